@@ -1,0 +1,343 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ruffin.Engine;
+
+/// <summary>
+/// The running scene and its services. One frame (<see cref="Tick"/>) runs, in this fixed order:
+/// input events, start steps of new components, updates, timed routines, tweens and delayed calls,
+/// clean-up of destroyed objects. Drawing is the host's, after the tick.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _threadCurrent;
+    private static World? _current;
+
+    internal readonly List<Transform> RootTransforms = new();
+    private readonly List<Component> _updatables = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBuffer = new();
+    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private bool _needsCompaction;
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+
+    public World(WorldServices? services = null)
+    {
+        Services = services ?? WorldServices.CreateDefault();
+        Clock = new Clock();
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Input = new InputState();
+        Pointers = new PointerRouter(this);
+        Resources = new ResourceRegistry();
+        MainThreadId = Environment.CurrentManagedThreadId;
+        MakeCurrent();
+        // The inactive holding area in which templates are built before they go live.
+        Staging = new GameObject(this, "[staging]", null, active: false);
+        Staging.MarkPersistent();
+    }
+
+    /// <summary>The world the static facades (Time, Log, Rand, Prefs, ...) talk to.</summary>
+    public static World? Current => _threadCurrent ?? _current;
+
+    public void MakeCurrent()
+    {
+        _current = this;
+        _threadCurrent = this;
+    }
+
+    public WorldServices Services { get; }
+    public Clock Clock { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public InputState Input { get; }
+    public PointerRouter Pointers { get; }
+    public ResourceRegistry Resources { get; }
+    public ILog Log => Services.Log;
+    public int MainThreadId { get; }
+    internal GameObject Staging { get; }
+
+    public IReadOnlyList<Transform> Roots => RootTransforms;
+
+    // ----- the frame -----
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        Clock.Advance(realDeltaSeconds);
+        Input.BeginFrame();
+        Pointers.ProcessQueued();
+        RunMainThreadQueue();
+        RunStarts();
+        RunUpdates();
+        Routines.Tick();
+        Tweens.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Compact();
+    }
+
+    /// <summary>Queues work from another thread to run on the main thread early in the next frame.</summary>
+    public void Post(Action action) => _mainThreadQueue.Enqueue(action);
+
+    private void RunMainThreadQueue()
+    {
+        while (_mainThreadQueue.TryDequeue(out var a)) Guard(a, "main-thread callback");
+    }
+
+    private void RunStarts()
+    {
+        // Starts may create components whose own start belongs to this same phase.
+        while (_pendingStart.Count > 0)
+        {
+            _startBuffer.Clear();
+            _startBuffer.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startBuffer)
+            {
+                if (c.IsDestroyed || c.Started) continue;
+                if (!c.IsActiveAndEnabled) continue; // started when it is next enabled
+                c.Started = true;
+                try { c.RunStart(); }
+                catch (Exception e) { Report(c, "Start", e); }
+            }
+        }
+        _startBuffer.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        var count = _updatables.Count; // components added during the updates tick from the next frame
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updatables[i];
+            if (c.IsDestroyed || !c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.RunUpdate(); }
+            catch (Exception e) { Report(c, "Update", e); }
+        }
+    }
+
+    private void Compact()
+    {
+        if (!_needsCompaction) return;
+        _needsCompaction = false;
+        _updatables.RemoveAll(c => c.IsDestroyed);
+    }
+
+    internal void Report(Component c, string step, Exception e)
+        => Log.Error($"[Engine] {c.GetType().Name} on '{c.GameObject.Name}' failed in {step}: {e}");
+
+    internal void Guard(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"[Engine] {what} failed: {e}"); }
+    }
+
+    // ----- hierarchy -----
+
+    internal void Attach(Transform t, Transform? parent)
+    {
+        if (parent is not null && parent.GameObject.World != this)
+            throw new InvalidOperationException("Parent belongs to another world.");
+        t.Parent = parent;
+        (parent?.Children ?? RootTransforms).Add(t);
+        t.GameObject.ActiveInHierarchyCache = t.GameObject.ActiveSelf && (parent?.GameObject.ActiveInHierarchyCache ?? true);
+    }
+
+    internal void Reparent(Transform t, Transform? parent)
+    {
+        if (t.GameObject.IsDestroyed) return;
+        (t.Parent?.Children ?? RootTransforms).Remove(t);
+        t.Parent = parent;
+        (parent?.Children ?? RootTransforms).Add(t);
+        RefreshActive(t);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="t"/> and sends the notices.</summary>
+    internal void RefreshActive(Transform t)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed) return;
+        var parentActive = t.Parent?.GameObject.ActiveInHierarchyCache ?? true;
+        var now = go.ActiveSelf && parentActive;
+        if (now == go.ActiveInHierarchyCache) return;
+        go.ActiveInHierarchyCache = now;
+
+        if (now)
+        {
+            for (var i = 0; i < go.Components.Count; i++)
+            {
+                var c = go.Components[i];
+                if (c.IsDestroyed || !go.ActiveInHierarchyCache) continue;
+                AwakeIfNeeded(c);
+                if (c.Enabled && go.ActiveInHierarchyCache) SendEnable(c);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < go.Components.Count; i++)
+            {
+                var c = go.Components[i];
+                if (!c.IsDestroyed) SendDisable(c);
+            }
+            Routines.StopAllOn(go);
+        }
+
+        for (var i = 0; i < t.Children.Count; i++) RefreshActive(t.Children[i]);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.WantsUpdate = UpdateOverrides.GetOrAdd(c.GetType(), static type =>
+            type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
+                Type.EmptyTypes)?.DeclaringType != typeof(Component));
+        if (c.WantsUpdate) _updatables.Add(c);
+        if (!c.GameObject.ActiveInHierarchy) return;
+        AwakeIfNeeded(c);
+        if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed) SendEnable(c);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) SendEnable(c);
+        else SendDisable(c);
+    }
+
+    private void AwakeIfNeeded(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        try { c.RunAwake(); }
+        catch (Exception e) { Report(c, "Awake", e); }
+    }
+
+    private void SendEnable(Component c)
+    {
+        if (c.EnabledNoticeSent || c.IsDestroyed) return;
+        c.EnabledNoticeSent = true;
+        if (!c.Started) _pendingStart.Add(c);
+        try { c.RunOnEnable(); }
+        catch (Exception e) { Report(c, "OnEnable", e); }
+    }
+
+    private void SendDisable(Component c)
+    {
+        if (!c.EnabledNoticeSent) return;
+        c.EnabledNoticeSent = false;
+        try { c.RunOnDisable(); }
+        catch (Exception e) { Report(c, "OnDisable", e); }
+    }
+
+    // ----- destruction -----
+
+    internal void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        MarkDestroyed(go.Transform);
+        NotifyDestroyed(go.Transform);
+        (go.Transform.Parent?.Children ?? RootTransforms).Remove(go.Transform);
+        _needsCompaction = true;
+    }
+
+    private static void MarkDestroyed(Transform t)
+    {
+        t.GameObject.IsDestroyed = true;
+        foreach (var child in t.Children) MarkDestroyed(child);
+    }
+
+    private void NotifyDestroyed(Transform t)
+    {
+        var go = t.GameObject;
+        foreach (var c in go.Components)
+        {
+            if (c.IsDestroyed) continue;
+            SendDisable(c);
+            c.IsDestroyed = true;
+            if (c.Awoken)
+            {
+                try { c.RunOnDestroy(); }
+                catch (Exception e) { Report(c, "OnDestroy", e); }
+            }
+        }
+        Routines.StopAllOn(go);
+        go.ActiveInHierarchyCache = false;
+        foreach (var child in t.Children.ToArray()) NotifyDestroyed(child);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        SendDisable(c);
+        c.IsDestroyed = true;
+        if (c.Awoken)
+        {
+            try { c.RunOnDestroy(); }
+            catch (Exception e) { Report(c, "OnDestroy", e); }
+        }
+        Routines.StopAll(c);
+        c.GameObject.Components.Remove(c);
+        _needsCompaction = true;
+    }
+
+    /// <summary>Destroys every root object that is not marked persistent (a scene change).</summary>
+    public void UnloadScene()
+    {
+        foreach (var t in RootTransforms.ToArray())
+            if (!t.GameObject.Persistent) Destroy(t.GameObject);
+    }
+
+    // ----- queries -----
+
+    /// <summary>The first active and enabled component of type T in the scene, in hierarchy order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var root in RootTransforms)
+        {
+            var found = FindIn<T>(root);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindIn<T>(Transform t) where T : class
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return null;
+        foreach (var c in go.Components)
+            if (c is T match && c.IsActiveAndEnabled) return match;
+        foreach (var child in t.Children)
+        {
+            var found = FindIn<T>(child);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in RootTransforms) root.GameObject.GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>The first object with this name anywhere in the scene (active or not).</summary>
+    public GameObject? FindByName(string name)
+    {
+        foreach (var root in RootTransforms)
+        {
+            var found = FindByName(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(Transform t, string name)
+    {
+        if (t.GameObject.Name == name && !t.GameObject.IsDestroyed) return t.GameObject;
+        foreach (var child in t.Children)
+        {
+            var found = FindByName(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Ruffin.Engine;
+
+// Static doors to the current world's services, so game code reads as "Log.Error(...)" or
+// "Rand.Range(0, 5)" without carrying references around.
+
+public static class Log
+{
+    private static ILog Sink => World.Current?.Log ?? Fallback;
+    private static readonly ILog Fallback = new LogHub(new StandardErrorLogSink());
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
+    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+}
+
+public static class Rand
+{
+    private static IRandomSource Source => Require().Services.Random;
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public static float Range(float min, float max) => Source.Range(min, max);
+
+    /// <summary>An integer in [min, max): the upper bound is never returned.</summary>
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
+
+    internal static World Require() => World.Current ?? throw new InvalidOperationException("No World is current.");
+}
+
+public static class Prefs
+{
+    private static IPreferences Store => Rand.Require().Services.Prefs;
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+}
+
+public static class Application
+{
+    private static WorldServices Services => Rand.Require().Services;
+    public static NetworkReachability InternetReachability => Services.Network.Reachability;
+    public static RuntimePlatform Platform => Services.Platform.Platform;
+    public static bool OpenUrl(string url) => Services.Platform.OpenUrl(url);
+    public static bool TryLaunchApp(string packageName) => Services.Platform.TryLaunchApp(packageName);
+}
+
+/// <summary>Writes "[level] message" lines to standard error.</summary>
+public sealed class StandardErrorLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var tag = level switch { LogLevel.Warning => "warn ", LogLevel.Error => "error", _ => "info " };
+        Console.Error.WriteLine($"{tag} {message}");
+    }
+}

@@ -1,0 +1,14 @@
+namespace Ruffin.Engine;
+
+/// <summary>The platform services a world runs with; hosts fill in their own.</summary>
+public sealed class WorldServices
+{
+    public ILog Log { get; set; } = new LogHub();
+    public IPreferences Prefs { get; set; } = new MemoryPreferences();
+    public IRandomSource Random { get; set; } = new SystemRandomSource();
+    public INetworkStatus Network { get; set; } = new ManualNetworkStatus();
+    public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
+    public IAudioBackend Audio { get; set; } = new SimulatedAudioBackend();
+
+    public static WorldServices CreateDefault() => new();
+}
