@@ -67,16 +67,17 @@ public sealed class DesktopPlatformServices : IPlatformServices
         return Run(psi, $"launch {packageName}");
     }
 
-    /// <summary>True for a complete http or https address with a host, without spaces or control characters.</summary>
+    /// <summary>True for a complete, well-formed http or https address with a host, without spaces or control characters.</summary>
     public static bool TryValidateUrl(string? url, [NotNullWhen(true)] out Uri? uri)
     {
         uri = null;
         if (string.IsNullOrEmpty(url) || url.Length > MaxUrlLength) return false;
         // Uri would quietly trim or escape these; an address that carries them is not one we were meant to open.
         if (url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))) return false;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        // Well formed: characters such as quotes, pipes and braces must already be escaped.
+        if (!Uri.IsWellFormedUriString(url, UriKind.Absolute) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
         if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(parsed.Host) || !url.Contains("://", StringComparison.Ordinal)) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
         uri = parsed;
         return true;
     }

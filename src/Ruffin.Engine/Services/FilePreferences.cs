@@ -109,7 +109,7 @@ public sealed class FilePreferences : IPreferences
             if (problem is null) return values;
             Warn(values.Count == 0
                 ? $"is damaged: {problem}; starting from empty settings"
-                : $"is damaged: {problem}; kept {values.Count} readable entries");
+                : $"is damaged: {problem}; kept {values.Count} readable {(values.Count == 1 ? "entry" : "entries")}");
             _damagedFileInPlace = true;
             return values;
         }
