@@ -18,6 +18,7 @@ internal sealed class PathTween : Tween
     private float _total;
     private int _segment;
     private int _nextWaypoint;
+    private float _slack; // a waypoint counts as reached this close before it, against float rounding
 
     public PathTween(Transform? transform, Vector3[] waypoints, float duration)
         : base(duration, transform?.GameObject, unscaled: false)
@@ -42,6 +43,7 @@ internal sealed class PathTween : Tween
             previous = _points[i];
         }
         _total = length;
+        _slack = 1e-3f + length * 1e-5f;
         _segment = 0;
         _nextWaypoint = 0;
     }
@@ -70,7 +72,7 @@ internal sealed class PathTween : Tween
 
     private void RaiseReached(float along)
     {
-        while (_nextWaypoint < _points.Length && _reach[_nextWaypoint] <= along)
+        while (_nextWaypoint < _points.Length && _reach[_nextWaypoint] <= along + _slack)
         {
             RaiseWaypoint(_nextWaypoint++);
             if (!IsActive) return;
