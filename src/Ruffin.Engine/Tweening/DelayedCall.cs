@@ -7,7 +7,7 @@ internal sealed class DelayedCall : Tween
 
     public DelayedCall(float seconds, Action? action) : base(seconds, null, unscaled: true) => _action = action;
 
-    private protected override string Kind => "Delay";
+    private protected override string Kind => "delayed call";
 
     private protected override bool HonoursSpeed => false;
 
@@ -15,5 +15,5 @@ internal sealed class DelayedCall : Tween
 
     private protected override void Apply(float eased) { }
 
-    private protected override void Completed() => Invoke(_action, "delayed call");
+    private protected override void Completed() => Invoke(_action, "action");
 }

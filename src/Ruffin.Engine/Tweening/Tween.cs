@@ -21,6 +21,9 @@ public abstract class Tween
     /// <summary>Seconds of slack when comparing elapsed time, to absorb float rounding of frame times.</summary>
     internal const float Epsilon = 1e-5f;
 
+    /// <summary>Shorter loops than this count as instant (and cannot make an endless loop spin).</summary>
+    private const float MinDuration = 1e-6f;
+
     private enum Phase : byte { Waiting, Running, Completed, Killed }
 
     private readonly EngineObject? _target;
@@ -172,7 +175,7 @@ public abstract class Tween
         var a = _onWaypoint;
         if (a is null) return;
         try { a(index); }
-        catch (Exception e) { ReportCallback("OnWaypoint", e); }
+        catch (Exception e) { ReportCallback("OnWaypoint callback", e); }
     }
 
     private protected void Invoke(Action? action, string what)
@@ -183,7 +186,7 @@ public abstract class Tween
     }
 
     private protected void ReportCallback(string what, Exception e)
-        => Log.Error($"[Tween] {what} callback of {Describe()} failed: {e}");
+        => Log.Error($"[Tween] {what} of {Describe()} threw: {e}");
 
     internal string Describe() => _target switch
     {
@@ -191,6 +194,8 @@ public abstract class Tween
         Component c => $"{Kind} of '{c.GameObject.Name}'",
         _ => Kind,
     };
+
+    public override string ToString() => Describe();
 
     // ----- driven by the runner -----
 
@@ -232,7 +237,7 @@ public abstract class Tween
             }
             if (!float.IsFinite(_duration)) _duration = 0f;
         }
-        Invoke(_onStart, "OnStart");
+        Invoke(_onStart, "OnStart callback");
     }
 
     private protected virtual bool HonoursSpeed => true;
@@ -240,12 +245,12 @@ public abstract class Tween
     private void Step()
     {
         var d = _duration;
-        if (d <= 0f)
+        if (d < MinDuration)
         {
             if (_loops >= 0) { Finish(); return; }
             // Endless with nothing to cover: hold the end value rather than spin forever.
             Apply(1f);
-            if (IsActive) Invoke(_onUpdate, "OnUpdate");
+            if (IsActive) Invoke(_onUpdate, "OnUpdate callback");
             return;
         }
         if (_elapsed + Epsilon >= d)
@@ -260,7 +265,7 @@ public abstract class Tween
         }
         var t = _elapsed / d;
         Apply(Easing.Evaluate(_ease, IsForwardLeg ? t : 1f - t));
-        if (IsActive) Invoke(_onUpdate, "OnUpdate");
+        if (IsActive) Invoke(_onUpdate, "OnUpdate callback");
     }
 
     private void Finish()
@@ -271,11 +276,11 @@ public abstract class Tween
         Apply(endsAtEnd ? 1f : 0f);
         if (!IsActive) return;
         if (_loops > 0) _completedLoops = _loops;
-        Invoke(_onUpdate, "OnUpdate");
+        Invoke(_onUpdate, "OnUpdate callback");
         if (!IsActive) return;
         Die(Phase.Completed);
         Completed();
-        Invoke(_onComplete, "OnComplete");
+        Invoke(_onComplete, "OnComplete callback");
     }
 
     private void Die(Phase phase)

@@ -71,7 +71,7 @@ internal sealed class ValueTween : Tween
             default:
                 if (_onValue is null) break;
                 try { _onValue(v); }
-                catch (Exception e) { ReportCallback("value update", e); }
+                catch (Exception e) { ReportCallback("value callback", e); }
                 break;
         }
     }

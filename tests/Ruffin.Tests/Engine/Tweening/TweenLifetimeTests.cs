@@ -221,9 +221,9 @@ public class TweenLifetimeTests : TweenFixture
         Assert.Equal(5f, obj.Position.Y);
         Assert.True(thrower.IsComplete && move.IsComplete);
         var errors = Host.Errors.ToList();
-        Assert.Contains(errors, e => e.StartsWith("[Tween] delayed call callback of Delay failed") && e.Contains("boom"));
-        Assert.Contains(errors, e => e.StartsWith("[Tween] OnComplete callback of MoveY of 'obj' failed") && e.Contains("late"));
-        Assert.Contains(errors, e => e.Contains("bad value"));
+        Assert.Contains(errors, e => e.StartsWith("[Tween] action of delayed call threw: ") && e.Contains("boom"));
+        Assert.Contains(errors, e => e.StartsWith("[Tween] OnComplete callback of MoveY of 'obj' threw: ") && e.Contains("late"));
+        Assert.Contains(errors, e => e.StartsWith("[Tween] value callback of Float threw: ") && e.Contains("bad value"));
     }
 
     [Fact]
