@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Ruffin.Engine;
 
-/// <summary>Which value of a transform a <see cref="TransformTween"/> drives.</summary>
-internal enum TransformProperty : byte { Position, LocalPosition, LocalEulerAngles, LocalScale }
-
 /// <summary>
 /// Moves, rotates or scales a transform: the whole vector, or one axis only (the other axes are
 /// left to whatever else moves them).

@@ -278,6 +278,7 @@ public abstract class Tween
         if (_loops > 0) _completedLoops = _loops;
         Invoke(_onUpdate, "OnUpdate callback");
         if (!IsActive) return;
+        if (IsTargetGone) { Die(Phase.Killed); return; } // destroyed by a callback just now
         Die(Phase.Completed);
         Completed();
         Invoke(_onComplete, "OnComplete callback");

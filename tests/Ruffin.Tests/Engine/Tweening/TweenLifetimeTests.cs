@@ -95,6 +95,19 @@ public class TweenLifetimeTests : TweenFixture
     }
 
     [Fact]
+    public void Target_destroyed_by_the_tweens_own_last_update_gets_no_completion()
+    {
+        var obj = NewObject();
+        var completed = 0;
+        Tweens.Path(obj, [new Vector3(10f, 0, 0)], 0.1f)
+            .OnWaypoint(_ => obj.GameObject.Destroy())
+            .OnComplete(() => completed++);
+        Host.Frames(2);
+        Assert.Equal(0, completed);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Destroyed_component_target_drops_its_tween_while_its_object_lives_on()
     {
         var go = new GameObject("slider");
