@@ -30,7 +30,7 @@ public static class BabbleVoice
         var burstDecay = SynthMath.DecayPerSample(0.005f, sampleRate);
 
         double phase = 0;
-        float previousFlow = 0f, burst = 0f, drift = 0f, driftTarget = 0f;
+        float previousFlow = 0f, burst = 0f, drift = 0f, driftTarget = 0f, f0 = line.BaseHz;
         var segmentIndex = 0;
         var lastBurstSegment = -1;
 
@@ -63,12 +63,12 @@ public static class BabbleVoice
                 formants[0].Set(f1, f1 / bandwidths[0]);
                 formants[1].Set(f2, f2 / bandwidths[1]);
                 formants[2].Set(f3, f3 / bandwidths[2]);
+                // pitch: the line's contour, vibrato and a slow random drift, retuned with the formants
                 if (i % (Block * 64) == 0) driftTarget = random.Range(-0.15f, 0.15f);
+                drift += 0.008f * (driftTarget - drift);
+                var contour = line.Pitch.At((t - voicedStart) / voicedLength);
+                f0 = line.BaseHz * SynthMath.SemitonesToRatio(contour + drift + line.Vibrato.Semitones(t - voicedStart));
             }
-            drift += 0.0005f * (driftTarget - drift);
-
-            var contour = line.Pitch.At((t - voicedStart) / voicedLength);
-            var f0 = line.BaseHz * SynthMath.SemitonesToRatio(contour + drift + line.Vibrato.Semitones(t - voicedStart));
             phase += f0 / sampleRate;
             if (phase >= 1.0) phase -= 1.0;
             var flow = GlottalFlow((float)phase, line.OpenQuotient);

@@ -6,7 +6,7 @@ public static class DoneSfx
     public static AudioClip Render(int seed, int sampleRate)
     {
         var rng = SynthRandom.ForClip(seed, Name);
-        var buffer = new float[SynthMath.Samples(1.1, sampleRate)];
+        var buffer = new float[SynthMath.Samples(1.25, sampleRate)];
         float[] run = [72f, 76f, 79f]; // C5 E5 G5
         for (var n = 0; n < run.Length; n++)
             SynthMallet.AddNote(buffer, sampleRate, 0.005 + 0.08 * n, SynthMath.MidiToHz(run[n]),
@@ -18,6 +18,6 @@ public static class DoneSfx
         SynthFm.AddTone(buffer, sampleRate, land + 0.03, SynthMath.MidiToHz(96f), SynthMath.MidiToHz(96f) * 1.41f, 0.07f,
             duration: 0.6f, index: 1.2f, indexDecay: 0.15f, ampDecay: 0.18f);
         return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
-            lowPassHz: 7000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.2f);
+            lowPassHz: 7000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.35f);
     }
 }
