@@ -20,8 +20,8 @@ public static class ThemeLayers
             var ring = (float)Math.Clamp(note.Beats * 0.7, 0.8, 1.6);
             if (ThemeScore.IsMusicBoxBar(bar))
             {
-                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity * 0.75f, SynthMalletPreset.MusicBox, 0.6f);
-                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity * 0.35f, SynthMalletPreset.Marimba, ring);
+                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity * 0.55f, SynthMalletPreset.MusicBox, 0.6f);
+                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity * 0.3f, SynthMalletPreset.Marimba, ring);
             }
             else
             {
