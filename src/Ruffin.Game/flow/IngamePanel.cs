@@ -41,6 +41,9 @@ public sealed class IngamePanel : Panel
     private Tween? tweenDelay;
     public int countSession;
 
+    /// <summary>The ads the day flow uses; the game runs without ads until the ads facade is set.</summary>
+    public static IInterstitialAds Ads { get; set; } = AdsOff.Instance;
+
     protected override void Awake()
     {
         SoundManager.Instance.PlayThemeSound();
@@ -106,9 +109,9 @@ public sealed class IngamePanel : Panel
     {
         stateGame = state;
         countSession++;
-        if (countSession >= ChangesBeforeInterstitial && AdsManager.Instance.HasInters)
+        if (countSession >= ChangesBeforeInterstitial && Ads.HasInters)
         {
-            AdsManager.Instance.ShowInterstitial(() =>
+            Ads.ShowInterstitial(() =>
             {
                 countSession = 0;
                 ActiveState();
@@ -141,7 +144,7 @@ public sealed class IngamePanel : Panel
         switch (stateGame)
         {
             case StateGame.Coming:
-                AdsManager.Instance.ShowBanner();
+                Ads.ShowBanner();
                 session1 = Create<Session1>(prefabS1);
                 break;
             case StateGame.UnboxGift:
@@ -163,7 +166,7 @@ public sealed class IngamePanel : Panel
                 session4 = Create<Session4>(prefabS4);
                 break;
             case StateGame.HideAndSeek:
-                AdsManager.Instance.HideBanner();
+                Ads.HideBanner();
                 ActiveButtonNextPrev();
                 session5 = Create<Session5>(prefabS5);
                 break;
