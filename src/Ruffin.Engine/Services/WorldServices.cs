@@ -9,6 +9,7 @@ public sealed class WorldServices
     public INetworkStatus Network { get; set; } = new ManualNetworkStatus();
     public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
     public IAudioBackend Audio { get; set; } = new SimulatedAudioBackend();
+    public IScreenshotSink Screenshots { get; set; } = new RecordingScreenshotSink();
 
     public static WorldServices CreateDefault() => new();
 }
