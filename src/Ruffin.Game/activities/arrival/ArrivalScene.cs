@@ -1,6 +1,153 @@
-/// <summary>The scene of the stage: what it shows and where things stand.</summary>
+/// <summary>
+/// The arrival's scene: the school on a bright morning, the bus stop on the left, Bea waiting
+/// there, the five classmates' places on the grass, a red wagon piled with their gifts, and the
+/// title screen over it all. Everything's place and look is here; the behaviour is in
+/// <see cref="Session1"/> and <see cref="DragGiftSession1"/>.
+/// </summary>
 public static class ArrivalScene
 {
-    public static readonly ObjectTemplate Template = new("Arrival", parent =>
-        StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg").GameObject);
+    // Where things stand (canvas units, y up; the road is the bottom 180 units).
+    public static readonly Vector3 BusStart = new(CanvasSpace.Width + SchoolBus.HalfLength + 80, 40, 0);
+    public static readonly Vector2 BusStop = new(640, 40);
+    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, 40);
+    public static readonly Vector2 BeaAt = new(105, 196);
+    public static readonly Vector2[] KidPlaces = [new(500, 250), new(680, 250), new(860, 250), new(1040, 250), new(1220, 250)];
+    public static readonly Vector2[] SchoolPath = [new(1250, 232), new(1250, 244), new(1250, 306)];
+    public static readonly Vector2 WagonAt = new(1500, 271);
+    public static readonly Vector2 DoorAt = new(1250, 410);
+
+    /// <summary>The gifts on the wagon, in the order they are handed out: two on top, three below.</summary>
+    public static readonly Vector2[] GiftPile = [new(1422, 528), new(1578, 528), new(1345, 414), new(1500, 414), new(1655, 414)];
+    public static readonly Vector2 GiftArea = new(1500, 440);
+    public static readonly Vector2 GiftAreaSize = new(560, 400);
+
+    /// <summary>Where the gift sits in a child's hands, from the child's feet.</summary>
+    public static readonly Vector2 GiftInHands = new(0, 108);
+    public const float WaitingTargetAlpha = 0.5f;
+
+    public static readonly Vector2 PlayAt = new(960, 430);
+    public const float PlaySize = 300f;
+    public const float LogoY = 830f;
+    public const float TitleCastScale = 1.1f;
+    private static readonly (Vector2 At, bool FacingRight)[] TitleCast =
+        [(new(650, 170), true), (new(400, 170), true), (new(1280, 170), false), (new(1510, 170), false), (new(1750, 170), false)];
+
+    public static readonly ObjectTemplate Template = new("Arrival", Build);
+
+    private static GameObject Build(Transform parent)
+    {
+        var session = StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg");
+        var root = session.Transform;
+        ScenePieces.Picture(root, "DoorOpen", "arrival/school_door_open.svg", DoorAt);
+
+        session.posBus = ScenePieces.Marker(root, "PosBus", BusStop);
+        session.posBusOut = ScenePieces.Marker(root, "PosBusOut", BusGone);
+        var places = ScenePieces.Group(root, "PosKids");
+        session.posKids = KidPlaces.Select((p, i) => ScenePieces.Marker(places, $"Place{i}", p)).ToArray();
+        var path = ScenePieces.Group(root, "PosSchool");
+        session.posSchool = SchoolPath.Select((p, i) => ScenePieces.Marker(path, $"Waypoint{i}", p)).ToArray();
+
+        session.bus = SchoolBus.Create(root, "Bus", BusStart);
+        ScenePieces.Picture(root, "Wagon", "arrival/wagon.svg", WagonAt);
+
+        session.mommyBea = Cast.CreateBea(root, "Bea");
+        session.mommyBea.Transform.LocalPosition = new Vector3(BeaAt, 0);
+        session.mommyBea.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+
+        var kids = ScenePieces.Group(root, "Kids");
+        var targets = new Image[DragGiftSession1.GiftCount];
+        session.Kids = new CharacterAnimation[DragGiftSession1.GiftCount];
+        for (var i = 0; i < session.Kids.Length; i++)
+        {
+            // Waiting on the bus until it stops; their places are where the scene keeps them meanwhile.
+            var kid = Cast.CreateChild(kids, Cast.Children[i % Cast.Children.Count], $"Kid{i}", active: false);
+            kid.Transform.LocalPosition = new Vector3(KidPlaces[i], 0);
+            session.Kids[i] = kid;
+            targets[i] = GiftTarget(kid.Transform, i);
+        }
+
+        session.gift = BuildGifts(root, targets);
+        (session.anim, session.buttonPlay) = BuildTitle(root, session);
+        return session.GameObject;
+    }
+
+    private static string GiftSvg(int i) => $"arrival/gift_{i}.svg";
+
+    /// <summary>The gift drawn in child <paramref name="i"/>'s hands: faint and glowing while it waits.</summary>
+    private static Image GiftTarget(Transform kid, int i)
+    {
+        var held = ScenePieces.Picture(kid, "GiftInHands", GiftSvg(i), GiftInHands);
+        held.Alpha = WaitingTargetAlpha;
+        var glow = ScenePieces.Picture(held.Transform, "Glow", "arrival/gift_glow.svg", Vector2.Zero);
+        var pulse = glow.GameObject.AddComponent<DropTargetGlow>();
+        pulse.target = held;
+        pulse.waitingAlpha = WaitingTargetAlpha;
+        held.GameObject.SetActive(false);
+        return held;
+    }
+
+    private static DragGiftSession1 BuildGifts(Transform root, Image[] targets)
+    {
+        var area = new GameObject("Gifts", root);
+        area.Transform.LocalPosition = new Vector3(GiftArea, 0);
+        // The whole wagon catches the finger, so a child who touches any gift gets the next one.
+        var touch = area.AddComponent<Image>();
+        touch.Size = GiftAreaSize;
+        touch.Color = Color.Clear;
+
+        var pile = ScenePieces.Group(area.Transform, "Pile");
+        var gifts = new Image[DragGiftSession1.GiftCount];
+        for (var i = gifts.Length - 1; i >= 0; i--) // the first gift on top
+        {
+            gifts[i] = ScenePieces.Picture(pile, $"Gift{i}", GiftSvg(i), GiftPile[i] - GiftArea);
+            gifts[i].RaycastTarget = true;
+        }
+
+        var hand = ScenePieces.Picture(area.Transform, "HandTut", "ui/hand.svg", new Vector2(1500, 500) - GiftArea);
+        hand.Pivot = new Vector2(38f / 160f, 1f - 14f / 200f); // the fingertip
+        hand.GameObject.AddComponent<Hand>();
+        hand.GameObject.SetActive(false);
+
+        var drag = area.AddComponent<DragGiftSession1>();
+        drag.gifts = gifts;
+        drag.giftsInHandKid = targets;
+        drag.handTutGift = hand.GameObject;
+        drag.Enabled = false; // no dragging until the bus has stopped
+        return drag;
+    }
+
+    private static (FrameAnimator, ButtonBase) BuildTitle(Transform root, Session1 session)
+    {
+        var title = ScenePieces.Group(root, "Title");
+        var backdrop = ScenePieces.Picture(title, TitleAnimation.Backdrop, "arrival/title_backdrop.svg", Vector2.Zero);
+        backdrop.Pivot = Vector2.Zero;
+        ScenePieces.Picture(title, TitleAnimation.Logo, "arrival/title_logo.svg", new Vector2(CanvasSpace.Width / 2, LogoY));
+
+        var cast = ScenePieces.Group(title, TitleAnimation.Cast);
+        cast.GameObject.AddComponent<CanvasGroup>();
+        var castPaths = new List<string>();
+        for (var i = 0; i < TitleCast.Length; i++)
+        {
+            var (at, right) = TitleCast[i];
+            var kid = Cast.CreateChild(cast, Cast.Children[i % Cast.Children.Count], $"Friend{i}");
+            kid.Transform.LocalPosition = new Vector3(at, 0);
+            kid.Transform.LocalScale = new Vector3(TitleCastScale);
+            if (right) kid.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            kid.skeletonAnim!.InitialAnimation = i % 2 == 0 ? "happy" : "idle";
+            castPaths.Add($"{TitleAnimation.Cast}/Friend{i}");
+        }
+
+        var pulse = ScenePieces.Group(title, TitleAnimation.PlayPulse);
+        pulse.LocalPosition = new Vector3(PlayAt, 0);
+        var play = GameScene.RoundButton(pulse, "ButtonPlay", "ui/button_play.svg", Vector2.Zero, PlaySize);
+        play.invokeOnce = true; // one tap starts the day, however eager the finger
+
+        var anim = title.GameObject.AddComponent<FrameAnimator>();
+        anim.Controller = TitleAnimation.Build(LogoY, castPaths, TitleCastScale);
+        anim.EventFired += name =>
+        {
+            if (name == TitleAnimation.DoneIntroEvent) session.OnDoneIntro();
+        };
+        return (anim, play);
+    }
 }

@@ -1,4 +1,153 @@
-/// <summary>The root of the stage "Arrival by bus, the greeting and the gifts". The day flow creates and destroys it with its scene.</summary>
+using Helper;
+using Orb;
+
+/// <summary>
+/// The first stage of the day. The title screen waits for play; then the bus drives in and stops,
+/// Bea waves, the five children get off and run to their places, each with its special move, and
+/// the bus drives away. The child hands out the gifts (<see cref="DragGiftSession1"/>); after the
+/// fifth the children walk into the school and the stage asks for the gift boxes.
+/// Every step is a delayed call or a tween tied to this scene, so nothing of it outlives the scene.
+/// </summary>
 public sealed class Session1 : Component
 {
+    private const float WaitAfterPlay = 1.25f;
+    private const float BusDriveSeconds = 4f;
+    private const float HornDelay = 1f;
+    private const float WaitAtStop = 0.75f;
+    private const float KidsSpread = 100f;
+    private const float KidsStepHeight = 60f;
+    private const float IdleAfterSpecial = 0.2f;
+    private const float SchoolDelayMin = 0.1f;
+    private const float SchoolDelayMax = 0.5f;
+    private const float NextStageDelay = 3.5f;
+    private const int FirstHintKid = 4;
+
+    private static readonly Vector3 FacingRight = new(0, 180, 0);
+
+    public FrameAnimator? bus;
+    public Transform? posBus;
+    public Transform? posBusOut;
+    public SkeletonView? mommyBea;
+    public Transform[] posKids = [];
+    public CharacterAnimation[] Kids = [];
+    public DragGiftSession1? gift;
+    public Transform[] posSchool = [];
+    public ButtonBase? buttonPlay;
+    public FrameAnimator? anim;
+    private Tween? tweenDelay;
+
+    protected override void Start()
+    {
+        buttonPlay?.onClick.AddListener(OnPlayGame);
+        EventDispatcher.Instance.RegisterListener<EventKey.DoneGiveGift>(DoneGiveGift);
+        if (gift is not null) gift.Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        tweenDelay?.Kill();
+        tweenDelay = null;
+        EventDispatcher.Instance.RemoveListener<EventKey.DoneGiveGift>(DoneGiveGift);
+    }
+
+    /// <summary>Called by the title screen when its intro has played: the other games' strip may show.</summary>
+    public void OnDoneIntro()
+        => EventDispatcher.Instance.Dispatch(new EventKey.ActiveCrossPromo { isActive = true });
+
+    // ----- the title screen -----
+
+    public void OnPlayGame()
+    {
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveCrossPromo { isActive = false });
+        buttonPlay?.GameObject.SetActive(false);
+        anim?.Play("AnimHome");
+        After(WaitAfterPlay, BusComing);
+    }
+
+    // ----- the bus arrives -----
+
+    private void BusComing()
+    {
+        if (bus is null || posBus is null) return;
+        bus.SetBool(SchoolBus.IsMove, true);
+        After(HornDelay, Horn);
+        Tweens.Move(bus.Transform, posBus.Position, BusDriveSeconds).SetEase(Ease.Linear).OnComplete(BusStopped);
+    }
+
+    private void BusStopped()
+    {
+        if (gift is not null) gift.Enabled = true;
+        bus!.SetBool(SchoolBus.IsMove, false);
+        AnimationHelper.PlayAnimation(mommyBea?.AnimationState, "waving hand", true, 0);
+        After(WaitAtStop, KidsGetOff);
+    }
+
+    // ----- the children get off, the bus leaves -----
+
+    private void KidsGetOff()
+    {
+        var door = bus!.Transform.Position;
+        for (var i = 0; i < Kids.Length; i++)
+        {
+            var kid = Kids[i];
+            if (!IsAlive(kid)) continue;
+            kid.GameObject.SetActive(true);
+            kid.Transform.Position = door + new Vector3(Rand.Range(-KidsSpread, KidsSpread), KidsStepHeight, 0);
+            var id = i;
+            After(WaitAtStop, () => RunToPlace(id));
+        }
+        BusLeaves();
+    }
+
+    private void RunToPlace(int i)
+    {
+        if (i >= posKids.Length || posKids[i] is null || !IsAlive(posKids[i].GameObject)) return;
+        var kid = Kids[i];
+        kid.RunToPos(posKids[i].Position, FacingRight, () =>
+        {
+            kid.PlaySpecial();
+            Tweens.Delay(kid.GetTimeAnimation(CharacterAnimation.AnimState.Special) + IdleAfterSpecial, kid.PlayIdle)
+                .SetLink(kid.GameObject);
+            if (i == FirstHintKid) gift?.InitDrag();
+        });
+    }
+
+    private void BusLeaves()
+    {
+        if (posBusOut is null) return;
+        var busObject = bus!.GameObject;
+        bus.SetBool(SchoolBus.IsMove, true);
+        Tweens.Move(bus.Transform, posBusOut.Position, BusDriveSeconds).SetEase(Ease.Linear)
+            .OnStart(() =>
+            {
+                Horn();
+                After(HornDelay, Horn);
+            })
+            .OnComplete(() =>
+            {
+                busObject.SetActive(false);
+                EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
+            });
+    }
+
+    // ----- into the school -----
+
+    public void DoneGiveGift()
+    {
+        foreach (var kid in Kids)
+        {
+            if (!IsAlive(kid)) continue;
+            After(Rand.Range(SchoolDelayMin, SchoolDelayMax), () => kid.RunToArrPos(posSchool));
+        }
+        tweenDelay = Tweens.Delay(NextStageDelay, () =>
+                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.UnboxGift }))
+            .SetLink(GameObject);
+    }
+
+    // ----- helpers -----
+
+    private static void Horn() => SoundManager.Instance.PlaySoundFX(SFXType.BusHorn);
+
+    /// <summary>A real-time wait that dies with this scene.</summary>
+    private void After(float seconds, Action step) => Tweens.Delay(seconds, step).SetLink(GameObject);
 }

@@ -1,4 +1,89 @@
-/// <summary>The root of the stage "The bus home". The day flow creates and destroys it with its scene.</summary>
+using Orb;
+
+/// <summary>
+/// The last stage of the day: the children run to the waiting bus one after the other and hop in,
+/// the bus bouncing at each, and after the fifth it drives off with its horn and the day starts
+/// again. Reaching it ends the first-day tutorial for good. Every step is a delayed call or a tween
+/// tied to this scene, so nothing of it outlives the scene.
+/// </summary>
 public sealed class Session7 : Component
 {
+    private const float FirstBoarding = 1f;
+    private const float BoardingGap = 0.5f;
+    private const float DoorHeight = 100f;
+    private const float SquashSeconds = 0.15f;
+    private const float HopInSeconds = 0.1f;
+    private const float DriveSeconds = 4f;
+    private const float HornDelay = 1f;
+    private const float NextDayDelay = 0.5f;
+    private const int LastKid = 4;
+
+    private static readonly Vector3 Squashed = new(1f, 0.9f, 1f);
+
+    public FrameAnimator? bus;
+    public Transform? posBus;
+    public CharacterAnimation[] Kids = [];
+    private Tween? tweenDelay;
+
+    protected override void Start()
+    {
+        ResourcesData.IsTut = false;
+        GoHome();
+    }
+
+    protected override void OnDestroy()
+    {
+        tweenDelay?.Kill();
+        tweenDelay = null;
+    }
+
+    /// <summary>Schedules every child's boarding: child i sets off 1 + 0.5 i seconds from now.</summary>
+    public void GoHome()
+    {
+        for (var i = 0; i < Kids.Length; i++)
+        {
+            var id = i;
+            Tweens.Delay(FirstBoarding + BoardingGap * i, () => Board(id)).SetLink(GameObject);
+        }
+    }
+
+    private void Board(int i)
+    {
+        var kid = Kids[i];
+        if (bus is null || !EngineObject.IsAlive(kid)) return;
+        bus.Enabled = false;
+        kid.RunToPos(bus.Transform.Position + new Vector3(0, DoorHeight, 0), Vector3.Zero, () => HopIn(i));
+    }
+
+    private void HopIn(int i)
+    {
+        var busT = bus!.Transform;
+        Tweens.Scale(busT, Squashed, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
+        {
+            Tweens.Scale(Kids[i].Transform, Vector3.Zero, HopInSeconds);
+            Tweens.Scale(busT, Vector3.One, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
+            {
+                if (i == LastKid) DriveOff();
+            });
+        });
+    }
+
+    private void DriveOff()
+    {
+        EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
+        if (bus is null || posBus is null) return;
+        bus.Enabled = true;
+        bus.SetBool(SchoolBus.IsMove, true);
+        Tweens.Move(bus.Transform, posBus.Position, DriveSeconds).SetEase(Ease.Linear)
+            .OnStart(() =>
+            {
+                Horn();
+                Tweens.Delay(HornDelay, Horn).SetLink(GameObject);
+            })
+            .OnComplete(() => tweenDelay = Tweens.Delay(NextDayDelay, () =>
+                    EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming }))
+                .SetLink(GameObject));
+    }
+
+    private static void Horn() => SoundManager.Instance.PlaySoundFX(SFXType.BusHorn);
 }

@@ -1,0 +1,68 @@
+/// <summary>
+/// The yellow school bus of the first and the last stage: a body that bobs, two wheels that turn
+/// and a ground shadow, under a frame animator whose "IsMove" parameter switches it between
+/// standing with the engine ticking over ("Parked") and driving ("Drive"). It is drawn facing
+/// left, the way it drives. The object's position is the middle of the bus where its wheels meet
+/// the road, so scaling it squashes it down onto the road; the door is in the middle of its side.
+/// </summary>
+public static class SchoolBus
+{
+    public const string IsMove = "IsMove";
+    public const string Parked = "Parked";
+    public const string Drive = "Drive";
+
+    /// <summary>Half the bus's length: a bus this far past the canvas edge is out of sight.</summary>
+    public const float HalfLength = 430f;
+
+    private const float WheelX = 250f;
+    private const float WheelY = 62f;
+    private const float WheelSize = 132f;
+    private const float TurnSeconds = 0.8f;
+
+    private static AnimatorController? _controller;
+
+    /// <summary>The bus named <paramref name="name"/> under <paramref name="parent"/>, standing at <paramref name="position"/>.</summary>
+    public static FrameAnimator Create(Transform parent, string name, Vector3 position)
+    {
+        var bus = new GameObject(name, parent);
+        bus.Transform.LocalPosition = position;
+
+        ScenePieces.Shape(bus.Transform, "Shadow", ShapeKind.Ellipse, new Vector2(0, 6), new Vector2(860, 44),
+            new Color(0, 0, 0, 0.18f));
+        var body = ScenePieces.Picture(bus.Transform, "Body", "arrival/bus_body.svg", Vector2.Zero);
+        body.Pivot = new Vector2(0.5f, 0f);
+        var wheel = new Vector2(WheelSize, WheelSize);
+        ScenePieces.Picture(bus.Transform, "WheelBack", "arrival/bus_wheel.svg", new Vector2(WheelX, WheelY), wheel);
+        ScenePieces.Picture(bus.Transform, "WheelFront", "arrival/bus_wheel.svg", new Vector2(-WheelX, WheelY), wheel);
+
+        var animator = bus.AddComponent<FrameAnimator>();
+        animator.Controller = _controller ??= BuildController();
+        return animator;
+    }
+
+    private static AnimatorController BuildController()
+    {
+        // Standing: the engine ticks over, the body trembles a little.
+        var parked = new AnimatorClip(Parked, 0.5f, loop: true,
+            new AnimatorTrack("Body", TrackProperty.LocalY,
+                new Keyframe(0f, 0f), new Keyframe(0.25f, 1.5f), new Keyframe(0.5f, 0f)));
+
+        // Driving: both wheels roll (anticlockwise, as the bus goes left) and the body bounces twice a turn.
+        var drive = new AnimatorClip(Drive, TurnSeconds, loop: true,
+            Wheel("WheelFront"), Wheel("WheelBack"),
+            new AnimatorTrack("Body", TrackProperty.LocalY,
+                new Keyframe(0f, 0f), new Keyframe(0.2f, 6f), new Keyframe(0.4f, 0f), new Keyframe(0.6f, 5f),
+                new Keyframe(0.8f, 0f)),
+            new AnimatorTrack("Body", TrackProperty.RotationZ,
+                new Keyframe(0f, 0f), new Keyframe(0.4f, -0.6f), new Keyframe(0.8f, 0f)));
+
+        return new AnimatorController(Parked)
+            .Add(parked)
+            .Add(drive)
+            .When(null, IsMove, true, Drive)
+            .When(null, IsMove, false, Parked);
+    }
+
+    private static AnimatorTrack Wheel(string path) => new(path, TrackProperty.RotationZ,
+        new Keyframe(0f, 0f, KeyEase.Linear), new Keyframe(TurnSeconds, 360f, KeyEase.Linear));
+}

@@ -1,0 +1,104 @@
+using Orb;
+
+/// <summary>
+/// Hands out the arrival's five gifts, one after the other, whatever the child touches in its
+/// area: the gift that follows the finger is always the next one. Dropped within 300 units of
+/// its child's hands it snaps there and the child holds it; farther away it flies back. While a
+/// gift settles or flies back, a new drag is ignored as a whole.
+/// </summary>
+public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const int GiftCount = 5;
+    public const float MatchDistance = 300f;
+    private const float SnapSeconds = 0.2f;
+    private const float FlyBackSeconds = 0.5f;
+    private const float ShowSeconds = 0.1f;
+    private const float BobHeight = 5f;
+    private const float BobSeconds = 0.3f;
+
+    public Image[] gifts = [];
+    public Image[] giftsInHandKid = [];
+    public Vector3[] startPosGifts = [];
+    public bool isDrag;
+    public int indexDrag;
+    public GameObject? handTutGift;
+
+    /// <summary>The pointer of the drag being followed; other pointers' drags are not ours.</summary>
+    private int? dragPointer;
+
+    protected override void Awake()
+    {
+        startPosGifts = new Vector3[gifts.Length];
+        for (var i = 0; i < gifts.Length; i++)
+            if (gifts[i] is not null) startPosGifts[i] = gifts[i].Transform.LocalPosition;
+    }
+
+    /// <summary>Points the tutorial hand at the next child's hands (first day only).</summary>
+    public void InitDrag()
+    {
+        if (!ResourcesData.IsTut || indexDrag >= GiftCount || handTutGift is null) return;
+        if (!HasGift(indexDrag)) return;
+        handTutGift.SetActive(true);
+        handTutGift.GetComponent<Hand>()?.InitHandTut(giftsInHandKid[indexDrag].Transform);
+    }
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (isDrag || indexDrag >= GiftCount || !HasGift(indexDrag)) return;
+        isDrag = true;
+        dragPointer = e.PointerId;
+        SoundManager.Instance.PlaySoundFX(SFXType.ButtonClick);
+        giftsInHandKid[indexDrag].GameObject.SetActive(true);
+        var gift = gifts[indexDrag].Transform;
+        gift.SetAsLastSibling();
+        gift.Position = new Vector3(e.Position, 0);
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (dragPointer != e.PointerId) return;
+        gifts[indexDrag].Transform.Position = new Vector3(e.Position, 0);
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (dragPointer != e.PointerId) return;
+        dragPointer = null;
+        var k = indexDrag;
+        var gift = gifts[k];
+        var target = giftsInHandKid[k];
+        if (Vector3.Distance(gift.Transform.Position, target.Transform.Position) <= MatchDistance)
+        {
+            Tweens.Move(gift.Transform, target.Transform.Position, SnapSeconds).SetEase(Ease.Flash)
+                .OnComplete(() => Settle(k));
+            return;
+        }
+        target.GameObject.SetActive(false);
+        Tweens.LocalMove(gift.Transform, startPosGifts[k], FlyBackSeconds).SetEase(Ease.Flash)
+            .OnComplete(() => isDrag = false);
+    }
+
+    /// <summary>The gift has reached the child's hands: the child holds it, gently bobbing.</summary>
+    private void Settle(int k)
+    {
+        SoundManager.Instance.PlaySoundFX(SFXType.DropSomeThing);
+        gifts[k].GameObject.SetActive(false);
+        isDrag = false;
+        var held = giftsInHandKid[k];
+        held.GameObject.SetActive(true);
+        Tweens.Fade(held, 1f, ShowSeconds);
+        Tweens.LocalMoveY(held.Transform, held.Transform.LocalPosition.Y + BobHeight, BobSeconds)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        indexDrag++;
+        if (indexDrag < GiftCount)
+        {
+            InitDrag();
+            return;
+        }
+        EventDispatcher.Instance.Dispatch<EventKey.DoneGiveGift>();
+        GameObject.SetActive(false);
+    }
+
+    private bool HasGift(int k) => k < gifts.Length && k < giftsInHandKid.Length
+        && EngineObject.IsAlive(gifts[k]) && EngineObject.IsAlive(giftsInHandKid[k]);
+}

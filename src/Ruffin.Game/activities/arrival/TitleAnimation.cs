@@ -1,0 +1,63 @@
+/// <summary>
+/// The title screen's frame animation. "Intro" brings the screen in (light, logo, the friends one by
+/// one, then the play button) and raises <see cref="DoneIntroEvent"/> as it ends; "Idle" keeps the
+/// logo floating and the play button pulsing; "AnimHome" sends it all away when play is pressed and
+/// switches the title off at its end. Paths are those <see cref="ArrivalScene"/> gives the title's parts.
+/// </summary>
+public static class TitleAnimation
+{
+    public const string Intro = "Intro";
+    public const string Idle = "Idle";
+    public const string Home = "AnimHome";
+    public const string DoneIntroEvent = "OnDoneIntro";
+
+    public const string Backdrop = "Backdrop";
+    public const string Logo = "Logo";
+    public const string Cast = "Cast";
+    public const string PlayPulse = "PlayPulse";
+
+    public const float IntroSeconds = 2.0f;
+    public const float HomeSeconds = 0.9f;
+
+    /// <summary>Seconds into the intro at which the play button has fully grown in.</summary>
+    public const float PlayReadyAt = 1.65f;
+
+    public static AnimatorController Build(float logoY, IReadOnlyList<string> castPaths, float castScale)
+    {
+        var intro = new List<AnimatorTrack>
+        {
+            new(Backdrop, TrackProperty.Alpha, K(0f, 0f), K(0.35f, 1f)),
+            new(Logo, TrackProperty.Scale, K(0f, 0f), K(0.2f, 0f), K(0.7f, 1.12f, KeyEase.EaseOut), K(0.9f, 1f)),
+            new(Logo, TrackProperty.RotationZ, K(0.2f, -8f), K(0.7f, 3f), K(0.9f, -1f), K(1.1f, 0f)),
+            new(PlayPulse, TrackProperty.Scale, K(0f, 0f), K(1.1f, 0f), K(1.45f, 1.2f, KeyEase.EaseOut), K(PlayReadyAt, 1f)),
+        };
+        for (var i = 0; i < castPaths.Count; i++)
+        {
+            var at = 0.45f + 0.13f * i;
+            intro.Add(new AnimatorTrack(castPaths[i], TrackProperty.Scale,
+                K(0f, 0f), K(at, 0f), K(at + 0.22f, castScale * 1.12f, KeyEase.EaseOut), K(at + 0.38f, castScale)));
+        }
+
+        var idle = new AnimatorClip(Idle, 2.8f, loop: true,
+            new AnimatorTrack(Logo, TrackProperty.LocalY, K(0f, logoY), K(1.4f, logoY + 12f), K(2.8f, logoY)),
+            new AnimatorTrack(PlayPulse, TrackProperty.Scale,
+                K(0f, 1f), K(0.7f, 1.08f), K(1.4f, 1f), K(2.1f, 1.08f), K(2.8f, 1f)));
+
+        var home = new AnimatorClip(Home, HomeSeconds, loop: false,
+            new AnimatorTrack(PlayPulse, TrackProperty.Scale, K(0f, 1f), K(0.2f, 0f, KeyEase.EaseIn)),
+            new AnimatorTrack(Logo, TrackProperty.LocalY, K(0f, logoY), K(0.15f, logoY - 30f), K(0.8f, logoY + 700f, KeyEase.EaseIn)),
+            new AnimatorTrack(Logo, TrackProperty.Alpha, K(0.3f, 1f), K(0.8f, 0f)),
+            new AnimatorTrack(Cast, TrackProperty.LocalY, K(0f, 0f), K(0.1f, 12f), K(0.7f, -500f, KeyEase.EaseIn)),
+            new AnimatorTrack(Cast, TrackProperty.Alpha, K(0.3f, 1f), K(0.7f, 0f)),
+            new AnimatorTrack(Backdrop, TrackProperty.Alpha, K(0.2f, 1f), K(HomeSeconds, 0f)),
+            new AnimatorTrack("", TrackProperty.Active, K(0f, 1f, KeyEase.Step), K(HomeSeconds, 0f)));
+
+        return new AnimatorController(Intro)
+            .Add(new AnimatorClip(Intro, IntroSeconds, loop: false, intro.ToArray()).WithEvent(IntroSeconds, DoneIntroEvent))
+            .Add(idle)
+            .Add(home)
+            .Then(Intro, Idle);
+    }
+
+    private static Keyframe K(float time, float value, KeyEase ease = KeyEase.Smooth) => new(time, value, ease);
+}
