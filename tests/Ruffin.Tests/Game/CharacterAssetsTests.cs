@@ -64,4 +64,30 @@ public class CharacterAssetsTests
             Assert.True(animation.Duration > 0, $"{data.Name}'s '{name}' has no length");
         }
     }
+
+    /// <summary>A one-shot must end where idle begins (sad keeps its droop on purpose), so that
+    /// holding its last pose or crossfading into idle never shows a jump.</summary>
+    [Theory]
+    [MemberData(nameof(Rigs))]
+    public void One_shots_end_in_the_standing_pose(string file)
+    {
+        var host = new HeadlessHost();
+        var data = SkeletonData.LoadFile(Path.Combine(CharactersFolder(), file))!;
+        foreach (var name in new[] { "jump", "happy", "special", "eat" })
+        {
+            if (data.FindAnimation(name) is not { } animation) continue;
+            var state = new AnimationState(data);
+            var pose = new SkeletonPose(data);
+            state.SetAnimation(0, animation, false);
+            state.Update(animation.Duration + 1f);
+            state.Apply(pose);
+            for (var b = 0; b < data.Bones.Count; b++)
+            {
+                var bone = data.Bones[b].Name;
+                Assert.True(MathF.Abs(pose.Rotation[b]) < 3f, $"{data.Name} {name}: {bone} ends turned {pose.Rotation[b]} degrees");
+                Assert.True(MathF.Abs(pose.X[b]) < 3f && MathF.Abs(pose.Y[b]) < 3f, $"{data.Name} {name}: {bone} ends moved");
+                Assert.True(MathF.Abs(pose.ScaleX[b] - 1f) < 0.03f && MathF.Abs(pose.ScaleY[b] - 1f) < 0.03f, $"{data.Name} {name}: {bone} ends scaled");
+            }
+        }
+    }
 }
