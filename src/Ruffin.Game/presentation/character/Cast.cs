@@ -10,7 +10,7 @@ public static class Cast
     private static readonly ConcurrentDictionary<string, SkeletonData?> Rigs = new();
 
     /// <summary>The rig file of each child, in the usual order of the class (Ruffin first).</summary>
-    public static readonly IReadOnlyList<string> Children = ["ruffin"];
+    public static readonly IReadOnlyList<string> Children = ["ruffin", "mikko", "tess", "pip", "bruno"];
 
     public const string Bea = "bea";
 
