@@ -18,7 +18,14 @@ public class SchoolDayTests : IDisposable
     {
         var host = new HeadlessHost();
         SchoolDay.Start(host.World);
-        Assert.True(host.RunUntil(() => SoundManager.Instance.themeSound?.IsPlaying == true, timeoutSeconds: 30));
+        // The theme renders on a worker thread: wait for it in real time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (SoundManager.Instance.themeSound?.IsPlaying != true && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            host.Frame();
+            Thread.Sleep(2);
+        }
+        Assert.True(SoundManager.Instance.themeSound?.IsPlaying);
         host.Advance(1.5);
         Assert.NotNull(host.FindComponent<Session1>());
         Assert.Empty(host.Errors.Where(e => !e.StartsWith("Could not resolve all Firebase dependencies")));
