@@ -39,6 +39,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         var services = CreateServices();
         var log = services.Log;
         // TODO(services): take options.DataDirectory into the user-folder helper and add its file log sink here.
+        if (!DisplayCheck.CanOpenWindow(out var problem))
+        {
+            log.Error($"[Desktop] The window could not be opened: {problem}");
+            return 1;
+        }
         _ = Task.Run(SpriteRasterizer.WarmUp); // loads Skia while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

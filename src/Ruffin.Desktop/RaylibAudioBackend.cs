@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; without one, logs a single line and returns the simulated backend.</summary>
     public static IAudioBackend Open()
     {
+        AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None); // the device's own complaints would say the same, louder
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

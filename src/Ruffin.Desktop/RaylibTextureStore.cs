@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace Ruffin.Desktop;
 
-/// <summary>Uploads sprite pixels as textures: smooth filtering with mipmaps, clamped edges.</summary>
+/// <summary>
+/// Uploads sprite pixels as textures: bilinear filtering, clamped edges. Sprites are rasterised at
+/// the size they are drawn (at most one step of 1.25 larger), so mipmaps would add nothing but cost:
+/// under software GL, trilinear sampling doubled the time a frame took.
+/// </summary>
 internal sealed unsafe class RaylibTextureStore : ITextureStore
 {
     public SpriteTexture Upload(RasterResult result)
@@ -21,8 +25,7 @@ internal sealed unsafe class RaylibTextureStore : ITextureStore
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) throw new InvalidOperationException("the GPU refused the texture");
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new SpriteTexture(texture.Id, result.Request.Width, result.Request.Height);
     }

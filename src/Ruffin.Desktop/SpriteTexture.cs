@@ -8,7 +8,7 @@ internal readonly record struct SpriteTexture(uint Id, int ContentWidth, int Con
 {
     public int TextureWidth => ContentWidth + 2 * RasterRequest.Pad;
     public int TextureHeight => ContentHeight + 2 * RasterRequest.Pad;
-    public long Bytes => (long)TextureWidth * TextureHeight * 4 * 4 / 3; // with its mipmaps
+    public long Bytes => (long)TextureWidth * TextureHeight * 4;
 }
 
 /// <summary>Puts finished pixels on the GPU and takes them off again (main thread only).</summary>

@@ -7,12 +7,12 @@ namespace Ruffin.Desktop;
 /// <summary>
 /// Lays out a <see cref="Text"/> (lines split at '\n', aligned left, centre or right, the block
 /// centred in the rectangle) and draws its glyphs as quads; the outline is the text drawn in the
-/// outline colour at sixteen offsets round the letters, under the fill.
+/// outline colour at twelve offsets round the letters, under the fill.
 /// </summary>
 internal sealed class TextDrawer(FontLibrary fonts, RaylibRenderer quads)
 {
     private const float LineSpacing = 1.15f;
-    private const int OutlineSteps = 16;
+    private const int OutlineSteps = 12;
     private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, OutlineSteps)
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / OutlineSteps), MathF.Sin(i * MathF.Tau / OutlineSteps))).ToArray();
 
