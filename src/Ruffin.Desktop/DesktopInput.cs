@@ -13,6 +13,8 @@ internal sealed class DesktopInput : IPointerSink
 {
     private readonly PointerSampler _sampler = new();
     private readonly TouchSample[] _touches = new TouchSample[10];
+    private readonly HashSet<KeyboardKey> _held = new();
+    private readonly List<KeyboardKey> _released = new();
     private PointerRouter? _router;
     private Letterbox _box;
 
@@ -34,21 +36,36 @@ internal sealed class DesktopInput : IPointerSink
         _sampler.Sample(mouse, _touches.AsSpan(0, count), this);
         HadInput = _sampler.HadEvents || Raylib.GetMouseWheelMove() != 0;
 
+        PollKeys(world.Pointers);
+    }
+
+    /// <summary>
+    /// Presses come from Raylib's queue of key presses, which keeps a press that was already let go
+    /// by the time the frame looks (a quick tap); releases are seen by polling the held keys.
+    /// </summary>
+    private void PollKeys(PointerRouter router)
+    {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        foreach (var (raylibKey, key) in KeyMap.Pairs)
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylibKey))
-            {
-                HadInput = true;
-                if (key == Key.F11 || (key == Key.Enter && alt)) ToggleFullscreenRequested = true;
-                if (key == Key.M && !alt) ToggleMuteRequested = true;
-                if (key == Key.Enter && alt) continue; // the fullscreen shortcut is the host's alone
-                world.Pointers.QueueKeyDown(key);
-            }
-            else if (Raylib.IsKeyReleased(raylibKey))
-            {
-                world.Pointers.QueueKeyUp(key);
-            }
+            var raylibKey = (KeyboardKey)code;
+            HadInput = true;
+            if (raylibKey is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            var key = KeyMap.ToKey(raylibKey);
+            if (key == Key.None) continue;
+            if (key == Key.F11 || (key == Key.Enter && alt)) ToggleFullscreenRequested = true;
+            if (key == Key.M && !alt) ToggleMuteRequested = true;
+            if (key == Key.Enter && alt) continue; // the fullscreen shortcut is the host's alone
+            router.QueueKeyDown(key);
+            _held.Add(raylibKey);
+        }
+        _released.Clear();
+        foreach (var held in _held)
+            if (!Raylib.IsKeyDown(held)) _released.Add(held);
+        foreach (var up in _released)
+        {
+            _held.Remove(up);
+            router.QueueKeyUp(KeyMap.ToKey(up));
         }
     }
 

@@ -7,6 +7,7 @@ namespace Ruffin.Desktop;
 internal static class KeyMap
 {
     public static readonly IReadOnlyList<(KeyboardKey Raylib, Key Key)> Pairs = Build();
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
 
     private static List<(KeyboardKey, Key)> Build()
     {
@@ -26,10 +27,6 @@ internal static class KeyMap
         return list;
     }
 
-    public static Key ToKey(KeyboardKey key)
-    {
-        foreach (var (r, k) in Pairs)
-            if (r == key) return k;
-        return Key.None;
-    }
+    /// <summary>The game's key for a Raylib key; <see cref="Key.None"/> for keys the game does not know.</summary>
+    public static Key ToKey(KeyboardKey key) => ByRaylib.GetValueOrDefault(key, Key.None);
 }

@@ -30,6 +30,7 @@ internal sealed class Bouncer : Component, IPointerDownHandler
         _leap = 0;
         Leaps++;
         Voice?.Play();
+        Log.Info($"[TestScene] {Name} leaps");
     }
 
     protected override void Update()
