@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Ruffin.Desktop;
 
@@ -21,9 +22,15 @@ internal static class DesktopCommandLine
             Description = "Seconds to let the scene settle before the screenshot",
             HelpName = "SECONDS",
             DefaultValueFactory = _ => 2.0,
+            CustomParser = r => Seconds(r, "--screenshot-after", allowZero: true) ?? 0,
         };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
-        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after SECONDS", HelpName = "SECONDS" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = FrameCount };
+        var quitAfter = new Option<double?>("--quit-after")
+        {
+            Description = "Quit after SECONDS",
+            HelpName = "SECONDS",
+            CustomParser = r => Seconds(r, "--quit-after", allowZero: false),
+        };
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Keep preferences, logs and data under DIR instead of the user's folders",
@@ -38,10 +45,10 @@ internal static class DesktopCommandLine
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
         });
-        screenshotAfter.Validators.Add(r => { if (r.GetValueOrDefault<double>() is < 0 or double.NaN) r.AddError("--screenshot-after must be 0 or more seconds."); });
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1."); });
-        quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is not > 0) r.AddError("--quit-after must be more than 0 seconds."); });
-        screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file path."); });
+        screenshot.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("--screenshot needs a file path.");
+        });
 
         root.SetAction(parse => run(new DesktopOptions
         {
@@ -54,6 +61,23 @@ internal static class DesktopCommandLine
             DataDirectory = parse.GetValue(dataDir),
         }));
         return root;
+    }
+
+    private static int? FrameCount(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) return n;
+        r.AddError($"--frames must be a whole number of frames, at least 1 (not '{text}').");
+        return null;
+    }
+
+    private static double? Seconds(ArgumentResult r, string option, bool allowZero)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && (s > 0 || (allowZero && s == 0)))
+            return s;
+        r.AddError($"{option} must be a number of seconds{(allowZero ? ", 0 or more" : " above 0")} (not '{text}').");
+        return null;
     }
 
     /// <summary>Parses and runs: the host's exit code, or that of the help text or the parse errors.</summary>
