@@ -34,11 +34,22 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
+    /// <summary>Where preferences, logs and data go when the command line chose a folder (null: the user's folders).</summary>
+    public string? DataDirectory { get; } = options.DataDirectory is { Length: > 0 } d ? Path.GetFullPath(d) : null;
+
     public int Run()
     {
         var services = CreateServices();
         var log = services.Log;
-        // TODO(services): take options.DataDirectory into the user-folder helper and add its file log sink here.
+        // TODO(services): hand DataDirectory to the user-folder helper (prefs, logs, data) and add its file log sink here.
+        if (DataDirectory is { } dataDir)
+        {
+            try { Directory.CreateDirectory(dataDir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"[Desktop] Cannot use the data folder '{dataDir}': {e.Message}");
+            }
+        }
         if (!DisplayCheck.CanOpenWindow(out var problem))
         {
             log.Error($"[Desktop] The window could not be opened: {problem}");
@@ -103,8 +114,10 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private int Loop()
     {
         double? settledSince = null;
+        _pacer.NextDelta(); // the first frame starts the game's clock from now
         while (!Raylib.WindowShouldClose() && !_stopRequested)
         {
+            _pacer.Hidden = Raylib.IsWindowMinimized();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Poll(_world, box);
             if (_input.HadInput) _pacer.NoteInput();

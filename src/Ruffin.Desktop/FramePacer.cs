@@ -5,7 +5,7 @@ namespace Ruffin.Desktop;
 /// <summary>
 /// Keeps the frame rate without spinning: after each frame the host sleeps until the next one is
 /// due. After <see cref="IdleAfterSeconds"/> without input the rate drops to <see cref="IdleRate"/>
-/// and comes back at the next input. The time handed to the game is the real time between frames,
+/// and comes back at the next input; a minimised window gets <see cref="HiddenRate"/>. The time handed to the game is the real time between frames,
 /// at most <see cref="MaxDelta"/>, so a stall does not make things jump.
 /// </summary>
 internal sealed class FramePacer
@@ -27,11 +27,16 @@ internal sealed class FramePacer
     public double ActiveRate { get; set; } = 60;
     public double IdleRate { get; set; } = 30;
     public double IdleAfterSeconds { get; set; } = 10;
+
+    /// <summary>Frames per second while the window is minimised and nothing can be seen.</summary>
+    public double HiddenRate { get; set; } = 10;
+
+    public bool Hidden { get; set; }
     public float MaxDelta { get; set; } = 0.1f;
 
     public bool IsIdle => _now() - _lastInput >= IdleAfterSeconds;
 
-    public double FrameInterval => 1.0 / (IsIdle ? IdleRate : ActiveRate);
+    public double FrameInterval => 1.0 / (Hidden ? HiddenRate : IsIdle ? IdleRate : ActiveRate);
 
     public void NoteInput() => _lastInput = _now();
 
