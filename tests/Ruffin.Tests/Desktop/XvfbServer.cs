@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Ruffin.Tests.Desktop;
 
@@ -45,14 +46,22 @@ internal sealed class XvfbServer : IDisposable
         throw new InvalidOperationException("Xvfb would not start");
     }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    /// <summary>Asks Xvfb to end (so it removes its lock file and socket), and kills it if it will not.</summary>
     private static void Stop(Process p)
     {
         try
         {
             if (!p.HasExited)
             {
-                p.Kill();
-                p.WaitForExit(5000);
+                SendSignal(p.Id, 15);
+                if (!p.WaitForExit(3000))
+                {
+                    p.Kill();
+                    p.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException) { }
