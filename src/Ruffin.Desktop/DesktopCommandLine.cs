@@ -37,9 +37,11 @@ internal static class DesktopCommandLine
             HelpName = "DIR",
         };
 
+        var logInput = new Option<bool>("--log-input") { Description = "Write every press to the log, in canvas units" };
+
         var root = new RootCommand("Ruffin's School Day: a school day with Ruffin the pup and his friends.")
         {
-            windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir,
+            windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput,
         };
         root.Validators.Add(r =>
         {
@@ -59,6 +61,7 @@ internal static class DesktopCommandLine
             Frames = parse.GetValue(frames),
             QuitAfterSeconds = parse.GetValue(quitAfter),
             DataDirectory = parse.GetValue(dataDir),
+            LogInput = parse.GetValue(logInput),
         }));
         return root;
     }

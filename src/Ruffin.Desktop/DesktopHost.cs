@@ -39,17 +39,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
 
     public int Run()
     {
-        var services = CreateServices();
+        var folders = UserFolders.ForCurrentUser(DataDirectory);
+        var services = DesktopServices.Create(folders);
         var log = services.Log;
-        // TODO(services): hand DataDirectory to the user-folder helper (prefs, logs, data) and add its file log sink here.
-        if (DataDirectory is { } dataDir)
-        {
-            try { Directory.CreateDirectory(dataDir); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"[Desktop] Cannot use the data folder '{dataDir}': {e.Message}");
-            }
-        }
+        using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName));
+        AnalyticsService.Store = analytics;
         if (!DisplayCheck.CanOpenWindow(out var problem))
         {
             log.Error($"[Desktop] The window could not be opened: {problem}");
@@ -76,6 +70,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _audio = RaylibAudioBackend.Open();
             services.Audio = _audio;
             _world = new World(services);
+            if (options.LogInput) _input.PressLog = log;
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
             _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
             _renderer = new RaylibRenderer(_textures, _fonts);
@@ -86,6 +81,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
 
             var code = Loop();
             log.Info($"[Desktop] Closing after {_frames} frames");
+            _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
             return code;
         }
         finally
@@ -97,18 +93,6 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             (_audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    private static WorldServices CreateServices()
-    {
-        var platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
-            : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
-        return new WorldServices
-        {
-            Log = new LogHub(new StandardErrorLogSink()),
-            // TODO(services): the desktop URL opener and the file-backed preferences store.
-            Platform = new RecordingPlatformServices { Platform = platform },
-        };
     }
 
     private int Loop()

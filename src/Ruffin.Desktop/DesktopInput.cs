@@ -18,6 +18,9 @@ internal sealed class DesktopInput : IPointerSink
     private PointerRouter? _router;
     private Letterbox _box;
 
+    /// <summary>When set, every press is written to this log in canvas units (for checking the mapping).</summary>
+    public ILog? PressLog { get; set; }
+
     public bool ToggleFullscreenRequested { get; private set; }
     public bool ToggleMuteRequested { get; private set; }
 
@@ -71,7 +74,12 @@ internal sealed class DesktopInput : IPointerSink
 
     private Vector2 ToCanvas(Vector2 window) => _box.WindowToCanvas(window);
 
-    public void Down(int pointerId, Vector2 windowPosition) => _router?.QueuePointerDown(pointerId, ToCanvas(windowPosition));
+    public void Down(int pointerId, Vector2 windowPosition)
+    {
+        var at = ToCanvas(windowPosition);
+        PressLog?.Info($"[Desktop] Press at {MathF.Round(at.X):0}, {MathF.Round(at.Y):0}");
+        _router?.QueuePointerDown(pointerId, at);
+    }
     public void Move(int pointerId, Vector2 windowPosition) => _router?.QueuePointerMove(pointerId, ToCanvas(windowPosition));
     public void Up(int pointerId, Vector2 windowPosition) => _router?.QueuePointerUp(pointerId, ToCanvas(windowPosition));
 }

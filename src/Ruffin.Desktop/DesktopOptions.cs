@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
     /// <summary>Where preferences, logs and data go instead of the user's folders.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Write every press to the log in canvas units.</summary>
+    public bool LogInput { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

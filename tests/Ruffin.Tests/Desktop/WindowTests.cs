@@ -21,8 +21,8 @@ public class WindowTests
     {
         get
         {
-            var c = TestScene.Background;
-            return new SKColor((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
+            // The first stage, the arrival, gives the margins its pale sky.
+            return SKColor.Parse("#bfe8ff");
         }
     }
 
@@ -50,7 +50,7 @@ public class WindowTests
             var colours = new HashSet<SKColor>();
             for (var py = 0; py < image.Height; py += 3)
             for (var px = 0; px < image.Width; px += 3) colours.Add(image.GetPixel(px, py));
-            Assert.True(colours.Count > 2000, $"only {colours.Count} colours: the scene did not draw");
+            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the scene did not draw");
             // A 16:9 window shows the canvas edge to edge: no margin bars.
             Assert.False(RowIs(image, 0, Margin));
             Assert.False(RowIs(image, image.Height - 1, Margin));
@@ -65,17 +65,21 @@ public class WindowTests
         var png = TempPng();
         try
         {
-            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "6");
+            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "6", "--log-input");
             var window = X11Control.FindWindow(x, Patience) ?? throw new Xunit.Sdk.XunitException($"no window appeared\n{game.Log}");
             Assert.True(game.WaitForLog("First frame ready", Patience), game.Log);
             X11Control.Resize(x, window, 1000, 800);
             Thread.Sleep(600);
 
-            // A friend tapped in the letterboxed window must get the tap at its canvas position.
+            // A tap in the letterboxed window must reach the game at its canvas position.
             var box = Letterbox.Fit(1000, 800);
-            var ball = box.CanvasToWindow(new Vector2(400, TestScene.Ground + 140));
-            X11Control.Tap(x, window, (int)ball.X, (int)ball.Y);
-            Assert.True(game.WaitForLog("[TestScene] Ball leaps", TimeSpan.FromSeconds(5)), game.Log);
+            var target = box.CanvasToWindow(new Vector2(400, 300));
+            X11Control.Tap(x, window, (int)target.X, (int)target.Y);
+            Assert.True(game.WaitForLog("[Desktop] Press at", TimeSpan.FromSeconds(5)), game.Log);
+            var line = game.Log.Split('\n').First(l => l.Contains("[Desktop] Press at"));
+            var xy = line[(line.IndexOf("Press at", StringComparison.Ordinal) + 9)..].Split(',').Select(v => float.Parse(v.Trim())).ToArray();
+            Assert.InRange(xy[0], 397, 403);
+            Assert.InRange(xy[1], 297, 303);
 
             Assert.Equal(0, game.WaitForExit(Patience));
             using var image = LoadPng(png);

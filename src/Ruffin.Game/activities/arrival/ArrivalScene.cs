@@ -2,5 +2,5 @@
 public static class ArrivalScene
 {
     public static readonly ObjectTemplate Template = new("Arrival", parent =>
-        StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg").GameObject);
+        StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg", "#bfe8ff").GameObject);
 }

@@ -2,5 +2,5 @@
 public static class GoingHomeScene
 {
     public static readonly ObjectTemplate Template = new("GoingHome", parent =>
-        StageBackdrop.Create<Session7>(parent, "GoingHome", "stages/school_afternoon.svg").GameObject);
+        StageBackdrop.Create<Session7>(parent, "GoingHome", "stages/school_afternoon.svg", "#ffe6b3").GameObject);
 }

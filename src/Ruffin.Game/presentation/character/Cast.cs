@@ -16,7 +16,7 @@ public static class Cast
 
     /// <summary>The rig of <paramref name="file"/> (null, logged by the loader, when it cannot be read).</summary>
     public static SkeletonData? Rig(string file) => Rigs.GetOrAdd(file, f =>
-        SkeletonData.LoadFile(Path.Combine(SvgAssets.Root, "characters", f + ".rig.json"), SvgAssets.Root));
+        SkeletonData.LoadFile(AssetFolder.Resolve($"characters/{f}.rig.json"), AssetFolder.Root));
 
     /// <summary>A child named <paramref name="name"/> under <paramref name="parent"/>, standing idle.</summary>
     public static CharacterAnimation CreateChild(Transform parent, string file, string? name = null, bool active = true)
