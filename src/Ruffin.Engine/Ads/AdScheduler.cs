@@ -1,0 +1,137 @@
+namespace Ruffin.Engine.Ads;
+
+/// <summary>
+/// Where the local ad network does its work: every answer (a load's result, an event) runs on a
+/// worker thread, never on the caller's, as a real network's would.
+/// </summary>
+public interface IAdScheduler
+{
+    /// <summary>Runs <paramref name="work"/> on a worker thread after <paramref name="seconds"/> (0: as soon as possible).</summary>
+    void RunAfter(double seconds, Action work);
+
+    /// <summary>Called once per frame on the main thread with the world's real time (manual schedulers run what is due).</summary>
+    void Pump(double realTime);
+}
+
+/// <summary>The desktop scheduler: timers of the thread pool, on wall-clock time.</summary>
+public sealed class ThreadPoolAdScheduler : IAdScheduler
+{
+    private readonly HashSet<Timer> _timers = new();
+
+    public void RunAfter(double seconds, Action work)
+    {
+        if (seconds <= 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
+            return;
+        }
+        Timer? timer = null;
+        timer = new Timer(_ =>
+        {
+            lock (_timers) _timers.Remove(timer!);
+            timer!.Dispose();
+            work();
+        });
+        // Keep the timer referenced until it fires.
+        lock (_timers) _timers.Add(timer);
+        timer.Change(TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
+    }
+
+    public void Pump(double realTime) { }
+}
+
+/// <summary>
+/// A scheduler on a clock someone else moves: work falls due against the time given to
+/// <see cref="Pump"/> (the world's real time, once per frame) or <see cref="AdvanceTo"/>, and then
+/// runs on worker threads while the caller waits, so tests see every answer at a known moment and
+/// still off the main thread. With <see cref="Parallel"/> all work due at once runs on as many
+/// threads at the same moment.
+/// </summary>
+public sealed class ManualAdScheduler : IAdScheduler
+{
+    private readonly object _gate = new();
+    private readonly List<(double Due, long Order, Action Work)> _pending = new();
+    private long _order;
+    private double _now;
+
+    /// <summary>Run all work that falls due together on separate threads at once.</summary>
+    public bool Parallel { get; set; }
+
+    public double Now
+    {
+        get { lock (_gate) return _now; }
+    }
+
+    public int PendingCount
+    {
+        get { lock (_gate) return _pending.Count; }
+    }
+
+    public void RunAfter(double seconds, Action work)
+    {
+        lock (_gate) _pending.Add((_now + Math.Max(0, seconds), _order++, work));
+    }
+
+    public void Pump(double realTime) => AdvanceTo(realTime);
+
+    /// <summary>Moves the clock on (never back) and runs, in due order, all work due by then,
+    /// including work that the work itself schedules for no later than that.</summary>
+    public void AdvanceTo(double time)
+    {
+        while (true)
+        {
+            List<Action> batch;
+            lock (_gate)
+            {
+                if (time > _now) _now = time;
+                batch = TakeDue();
+            }
+            if (batch.Count == 0) return;
+            RunOnWorkers(batch);
+        }
+    }
+
+    /// <summary>Runs everything pending, whenever it was due (the clock jumps as far as needed).</summary>
+    public void RunAll()
+    {
+        while (true)
+        {
+            double last;
+            lock (_gate)
+            {
+                if (_pending.Count == 0) return;
+                last = _pending.Max(p => p.Due);
+            }
+            AdvanceTo(last);
+        }
+    }
+
+    private List<Action> TakeDue()
+    {
+        var due = _pending.Where(p => p.Due <= _now + 1e-9).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
+        foreach (var d in due) _pending.Remove(d);
+        return due.Select(d => d.Work).ToList();
+    }
+
+    private void RunOnWorkers(List<Action> batch)
+    {
+        if (!Parallel || batch.Count == 1)
+        {
+            var worker = new Thread(() => { foreach (var w in batch) Safe(w); }) { IsBackground = true, Name = "ads-worker" };
+            worker.Start();
+            worker.Join();
+            return;
+        }
+        using var go = new ManualResetEventSlim(false);
+        var threads = batch.Select(w => new Thread(() => { go.Wait(); Safe(w); }) { IsBackground = true, Name = "ads-worker" }).ToList();
+        foreach (var t in threads) t.Start();
+        go.Set();
+        foreach (var t in threads) t.Join();
+    }
+
+    private static void Safe(Action work)
+    {
+        try { work(); }
+        catch (Exception e) { Log.Error($"[LocalAds] worker failed: {e}"); }
+    }
+}
