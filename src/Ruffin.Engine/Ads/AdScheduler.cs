@@ -74,8 +74,9 @@ public sealed class ManualAdScheduler : IAdScheduler
 
     public void Pump(double realTime) => AdvanceTo(realTime);
 
-    /// <summary>Moves the clock on (never back) and runs, in due order, all work due by then,
-    /// including work that the work itself schedules for no later than that.</summary>
+    /// <summary>Moves the clock on (never back) to each moment work falls due up to
+    /// <paramref name="time"/> and runs that work, including work that the work itself schedules
+    /// for no later than <paramref name="time"/> (measured from the moment it ran).</summary>
     public void AdvanceTo(double time)
     {
         while (true)
@@ -83,10 +84,15 @@ public sealed class ManualAdScheduler : IAdScheduler
             List<Action> batch;
             lock (_gate)
             {
-                if (time > _now) _now = time;
+                var next = _pending.Count == 0 ? double.MaxValue : _pending.Min(p => p.Due);
+                if (next > time + 1e-9)
+                {
+                    if (time > _now) _now = time;
+                    return;
+                }
+                if (next > _now) _now = next;
                 batch = TakeDue();
             }
-            if (batch.Count == 0) return;
             RunOnWorkers(batch);
         }
     }
