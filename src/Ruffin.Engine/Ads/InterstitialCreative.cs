@@ -23,7 +23,7 @@ public sealed class InterstitialCreative : FullScreenCreative
         var root = BuildFrame(network, "[ads] interstitial", house, test);
         var t = root.Transform;
         var art = CreativeKit.Picture(t, "art", house?.ArtAsset, new Vector2(960, 600), new Vector2(1380, 690));
-        CreativeKit.Picture(t, "icon", house?.IconAsset, new Vector2(330, 170), new Vector2(190, 190));
+        CreativeKit.Picture(t, "icon", house?.IconAsset, new Vector2(330, 176), new Vector2(150, 150));
         CreativeKit.Label(t, "title", house?.Title ?? "", new Vector2(1010, 170), new Vector2(1100, 110), 84, CreativeKit.Outline);
 
         var creative = root.AddComponent<InterstitialCreative>();

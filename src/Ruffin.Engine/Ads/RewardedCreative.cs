@@ -9,11 +9,12 @@ namespace Ruffin.Engine.Ads;
 /// </summary>
 public sealed class RewardedCreative : FullScreenCreative
 {
-    private const float BarWidth = 1240, BarHeight = 44;
+    private const float BarWidth = 1240, BarHeight = 44, BarY = 150;
+    private const float HeroStart = 400, HeroTravel = 1120, HeroLane = 250;
 
     private RewardedAd _ad = null!;
     private double _length, _closeDelay;
-    private Transform? _hero;
+    private Transform? _hero, _art;
     private Image _fill = null!;
     private GameObject _doneMark = null!;
 
@@ -31,16 +32,16 @@ public sealed class RewardedCreative : FullScreenCreative
         var test = LocalAdTestIds.IsTestUnit(ad.AdUnitId);
         var root = BuildFrame(network, "[ads] rewarded", house, test);
         var t = root.Transform;
-        CreativeKit.Picture(t, "art", house?.ArtAsset, new Vector2(960, 610), new Vector2(1380, 690));
-        var hero = CreativeKit.Picture(t, "hero", house?.IconAsset, new Vector2(400, 330), new Vector2(200, 200));
+        var art = CreativeKit.Picture(t, "art", house?.ArtAsset, new Vector2(960, 640), new Vector2(1140, 570));
+        var hero = CreativeKit.Picture(t, "hero", house?.IconAsset, new Vector2(HeroStart, HeroLane), new Vector2(130, 130));
         CreativeKit.Label(t, "title", house?.Title ?? "", new Vector2(960, 1030), new Vector2(1200, 80), 60, CreativeKit.Outline);
 
         var accent = house?.Accent ?? Color.Hex("#4dc3ff");
-        CreativeKit.Box(t, "bar-edge", new Vector2(960, 160), new Vector2(BarWidth + 16, BarHeight + 16), CreativeKit.Outline, (BarHeight + 16) / 2);
-        CreativeKit.Box(t, "bar-track", new Vector2(960, 160), new Vector2(BarWidth, BarHeight), Color.Hex("#fff4e0"), BarHeight / 2);
-        var fill = CreativeKit.Box(t, "bar-fill", new Vector2(960 - BarWidth / 2, 160), new Vector2(0, BarHeight), accent, BarHeight / 2);
+        CreativeKit.Box(t, "bar-edge", new Vector2(960, BarY), new Vector2(BarWidth + 16, BarHeight + 16), CreativeKit.Outline, (BarHeight + 16) / 2);
+        CreativeKit.Box(t, "bar-track", new Vector2(960, BarY), new Vector2(BarWidth, BarHeight), Color.Hex("#fff4e0"), BarHeight / 2);
+        var fill = CreativeKit.Box(t, "bar-fill", new Vector2(960 - BarWidth / 2, BarY), new Vector2(0, BarHeight), accent, BarHeight / 2);
         fill.Pivot = new Vector2(0, 0.5f);
-        var done = CreativeKit.DoneMark(t, new Vector2(960, 560), 260);
+        var done = CreativeKit.DoneMark(t, new Vector2(960, 640), 260);
         done.SetActive(false);
 
         var creative = root.AddComponent<RewardedCreative>();
@@ -51,6 +52,7 @@ public sealed class RewardedCreative : FullScreenCreative
         creative._length = Math.Max(0, network.Settings.RewardedClipSeconds);
         creative._closeDelay = Math.Max(0, network.Settings.RewardedCloseDelaySeconds);
         creative._hero = hero?.Transform;
+        creative._art = art?.Transform;
         creative._fill = fill;
         creative._doneMark = done;
         creative.CloseButton = CreativeKit.CloseButton(t, new Vector2(1800, 960), 170, () => creative.PressClose());
@@ -64,10 +66,16 @@ public sealed class RewardedCreative : FullScreenCreative
         var p = Progress;
         _fill.Size = new Vector2(BarWidth * p, BarHeight);
         _fill.GameObject.SetActive(p > 0.02f);
+        if (_art is not null)
+        {
+            // A slow push-in over the clip, with a gentle sway.
+            var zoom = 1 + 0.05f * p + 0.01f * MathF.Sin((float)elapsed * 1.3f);
+            _art.LocalScale = new Vector3(zoom, zoom, 1);
+        }
         if (_hero is not null)
         {
-            var hop = MathF.Abs(MathF.Sin((float)elapsed * 4.5f)) * 70;
-            _hero.LocalPosition = new Vector3(400 + 1120 * p, 330 + (Finished ? 0 : hop), 0);
+            var hop = MathF.Abs(MathF.Sin((float)elapsed * 4.5f)) * 34;
+            _hero.LocalPosition = new Vector3(HeroStart + HeroTravel * p, HeroLane + (Finished ? 0 : hop), 0);
         }
         if (!Finished && p >= 1)
         {
