@@ -34,10 +34,25 @@ public interface ISpriteSource
     string CacheKey { get; }
 }
 
-/// <summary>An SVG document (or one element of it, by id) from the game's asset folder.</summary>
-public sealed record SvgSpriteSource(string AssetPath, string? ElementId = null) : ISpriteSource
+/// <summary>
+/// An SVG document (or one element of it, by id) from the game's asset folder. With a
+/// <see cref="ViewBox"/> only <see cref="ElementId"/> is drawn (its document's defs still apply),
+/// seen through that rectangle of the document's user units: a cut-out part of a character.
+/// </summary>
+public sealed record SvgSpriteSource(string AssetPath, string? ElementId = null, SvgViewBox? ViewBox = null) : ISpriteSource
 {
-    public string CacheKey => ElementId is null ? AssetPath : $"{AssetPath}#{ElementId}";
+    public string CacheKey => (ElementId, ViewBox) switch
+    {
+        (null, null) => AssetPath,
+        (_, null) => $"{AssetPath}#{ElementId}",
+        (_, { } v) => $"{AssetPath}#{ElementId}@{v}",
+    };
+}
+
+/// <summary>A rectangle in an SVG document's user units (y grows downwards, as in SVG).</summary>
+public readonly record struct SvgViewBox(float X, float Y, float Width, float Height)
+{
+    public override string ToString() => FormattableString.Invariant($"{X},{Y},{Width},{Height}");
 }
 
 /// <summary>A plain rounded rectangle or ellipse, filled with the image's colour.</summary>

@@ -170,8 +170,43 @@ public sealed class World
         return Math.Clamp(index, 0, limit);
     }
 
-    /// <summary>Recomputes active-in-hierarchy below <paramref name="t"/> and sends the notices.</summary>
+    /// <summary>
+    /// Recomputes active-in-hierarchy below <paramref name="t"/> and sends the notices. The whole
+    /// subtree changes state first, so a creation step that looks for another component of the same
+    /// tree finds it even if that component has not woken yet.
+    /// </summary>
     internal void RefreshActive(Transform t)
+    {
+        if (t.GameObject.IsDestroyed) return;
+        var changed = new List<GameObject>();
+        Recompute(t, changed);
+        if (changed.Count == 0) return;
+        foreach (var go in changed)
+        {
+            if (go.IsDestroyed) continue;
+            if (go.ActiveInHierarchyCache)
+            {
+                for (var i = 0; i < go.Components.Count; i++)
+                {
+                    var c = go.Components[i];
+                    if (c.IsDestroyed || !go.ActiveInHierarchy) continue;
+                    AwakeIfNeeded(c);
+                    if (c.Enabled && go.ActiveInHierarchy) SendEnable(c);
+                }
+            }
+            else
+            {
+                for (var i = 0; i < go.Components.Count; i++)
+                {
+                    var c = go.Components[i];
+                    if (!c.IsDestroyed) SendDisable(c);
+                }
+                Routines.StopAllOn(go);
+            }
+        }
+    }
+
+    private static void Recompute(Transform t, List<GameObject> changed)
     {
         var go = t.GameObject;
         if (go.IsDestroyed) return;
@@ -179,28 +214,8 @@ public sealed class World
         var now = go.ActiveSelf && parentActive;
         if (now == go.ActiveInHierarchyCache) return;
         go.ActiveInHierarchyCache = now;
-
-        if (now)
-        {
-            for (var i = 0; i < go.Components.Count; i++)
-            {
-                var c = go.Components[i];
-                if (c.IsDestroyed || !go.ActiveInHierarchyCache) continue;
-                AwakeIfNeeded(c);
-                if (c.Enabled && go.ActiveInHierarchyCache) SendEnable(c);
-            }
-        }
-        else
-        {
-            for (var i = 0; i < go.Components.Count; i++)
-            {
-                var c = go.Components[i];
-                if (!c.IsDestroyed) SendDisable(c);
-            }
-            Routines.StopAllOn(go);
-        }
-
-        for (var i = 0; i < t.Children.Count; i++) RefreshActive(t.Children[i]);
+        changed.Add(go);
+        foreach (var child in t.Children) Recompute(child, changed);
     }
 
     internal void OnComponentAdded(Component c)

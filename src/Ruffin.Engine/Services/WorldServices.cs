@@ -11,6 +11,7 @@ public sealed class WorldServices
     public INetworkStatus Network { get; set; } = new ManualNetworkStatus();
     public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
     public IAudioBackend Audio { get; set; } = new SimulatedAudioBackend();
+    public IScreenshotSink Screenshots { get; set; } = new RecordingScreenshotSink();
 
     /// <summary>The ad network; by default one run on the world's own clock (desktop runs use <see cref="LocalAdNetwork.ForDesktop"/>).</summary>
     public LocalAdNetwork AdNetwork { get; set; } = new();

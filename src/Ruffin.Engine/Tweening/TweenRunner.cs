@@ -1,10 +1,65 @@
 namespace Ruffin.Engine;
 
-/// <summary>Advances every running tween and delayed call once per frame.</summary>
+/// <summary>
+/// Advances every running tween and delayed call once per frame, in the tween phase of
+/// <see cref="World.Tick"/>. Tweens are advanced in the order they were created. Tweens created
+/// during a frame (also from a tween's own callbacks) get their first advance in the next frame.
+/// Steady-state ticking allocates nothing.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly World _world;
+    private readonly List<Tween> _tweens = new();
+    private int _active;
+
     internal TweenRunner(World world) => _world = world;
-    public int ActiveCount => 0;
-    internal void Tick(float deltaTime, float unscaledDeltaTime) { }
+
+    /// <summary>Tweens and delayed calls that are neither completed nor killed.</summary>
+    public int ActiveCount => _active;
+
+    internal Tween Add(Tween tween)
+    {
+        tween.Runner = this;
+        tween.CreatedFrame = _world.Clock.FrameCount;
+        _tweens.Add(tween);
+        _active++;
+        return tween;
+    }
+
+    internal void Retired() => _active--;
+
+    /// <summary>Kills every tween that exists now; with <paramref name="complete"/> each jumps to its end and completes.</summary>
+    public void KillAll(bool complete = false)
+    {
+        var count = _tweens.Count; // tweens made by completion callbacks survive
+        for (var i = 0; i < count && i < _tweens.Count; i++) _tweens[i].Kill(complete);
+    }
+
+    internal void Tick(float deltaTime, float unscaledDeltaTime)
+    {
+        var frame = _world.Clock.FrameCount;
+        var count = _tweens.Count; // callbacks may append; those wait for the next frame
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && t.CreatedFrame != frame)
+            {
+                try { t.Advance(t.Unscaled ? unscaledDeltaTime : deltaTime); }
+                catch (Exception e)
+                {
+                    Log.Error($"[Tween] {t.Describe()} failed and was stopped: {e}");
+                    t.KillSilently();
+                }
+            }
+            if (t.IsActive) _tweens[kept++] = t;
+        }
+        // Keep the ones created during this pass, in order, and drop the dead tail.
+        for (var i = count; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive) _tweens[kept++] = t;
+        }
+        if (kept < _tweens.Count) _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
 }

@@ -97,6 +97,27 @@ public class SceneTests
         public Transform? Outside;
     }
 
+    private sealed class Seeker : Component
+    {
+        public Recorder? Found;
+        protected override void Awake() => Found = World.FindObjectOfType<Recorder>();
+    }
+
+    [Fact]
+    public void A_creation_step_finds_a_later_sibling_of_the_same_template()
+    {
+        var host = new HeadlessHost();
+        var template = new ObjectTemplate("Scene", parent =>
+        {
+            var root = new GameObject("Scene", parent);
+            new GameObject("first", root.Transform).AddComponent<Seeker>();
+            new GameObject("second", root.Transform).AddComponent<Recorder>();
+            return root;
+        });
+        var made = template.Instantiate();
+        Assert.NotNull(made.Transform.Find("first")!.GameObject.GetComponent<Seeker>()!.Found);
+    }
+
     [Fact]
     public void Find_object_of_type_skips_inactive_and_disabled()
     {

@@ -62,7 +62,7 @@ public class AnimationSheetTests
     {
         var r = new Rig(3);
         AnimationSheetManager.PlayAnimationFPS(r.Image, r.Frames, 10, false, r.Mono, r.OnRun, r.OnComplete, loopCount: 3,
-            loopType: LoopType.Yoyo);
+            loopType: AnimationSheet.LoopType.Yoyo);
         r.Host.Advance(2);
         Assert.Equal([1, 2, 2, 1, 0, 1, 2], r.Runs.Select(x => x.Shown));
         Assert.Equal(r.Runs.Select(x => x.Shown), r.Runs.Select(x => x.Frame));

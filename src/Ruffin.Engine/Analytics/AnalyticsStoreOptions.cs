@@ -1,0 +1,23 @@
+namespace Ruffin.Engine;
+
+/// <summary>Settings of an <see cref="AnalyticsStore"/>; the defaults suit the game.</summary>
+public sealed class AnalyticsStoreOptions
+{
+    /// <summary>Open the database for reading only (the check then reports it read-only).</summary>
+    public bool ReadOnly { get; init; }
+
+    /// <summary>How long to wait for a database that another program holds locked, in whole seconds (at least 1).</summary>
+    public int BusyTimeoutSeconds { get; init; } = 5;
+
+    /// <summary>The time stamped on each event, taken when it is logged.</summary>
+    public Func<DateTimeOffset> Clock { get; init; } = static () => DateTimeOffset.UtcNow;
+
+    /// <summary>The time zone whose calendar days the summary groups by.</summary>
+    public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Local;
+
+    /// <summary>Where the store's own lines go; the engine's log of the current world when not set.</summary>
+    public ILog? Log { get; init; }
+
+    /// <summary>Events that may wait to be written; beyond this, new ones are dropped.</summary>
+    public int MaxPendingEvents { get; init; } = 10_000;
+}

@@ -1,0 +1,20 @@
+/// <summary>Builds the root of a stage scene: its full background picture and its root component.</summary>
+public static class StageBackdrop
+{
+    /// <summary>
+    /// A stage root named <paramref name="name"/> under <paramref name="parent"/>, drawing
+    /// <paramref name="backgroundSvg"/> over the whole canvas (its left edge at x = 0; wider
+    /// pictures run off to the right), with a <typeparamref name="TRoot"/> on it.
+    /// </summary>
+    public static TRoot Create<TRoot>(Transform parent, string name, string backgroundSvg) where TRoot : Component, new()
+    {
+        var root = new GameObject(name, parent);
+        var background = new GameObject("Background", root.Transform);
+        var image = background.AddComponent<Image>();
+        image.Sprite = SvgAssets.Load(backgroundSvg);
+        image.SetNativeSize();
+        image.Pivot = new Vector2(0, 0);
+        image.RaycastTarget = false;
+        return root.AddComponent<TRoot>();
+    }
+}

@@ -1,0 +1,120 @@
+/// <summary>
+/// The game's one scene: the shared services, the day flow with its buttons, popup and black cover,
+/// and the effects layer on top. Built as a template so that every component wakes with its fields set.
+/// </summary>
+public static class GameScene
+{
+    private const float ButtonSize = 180f;
+    private const float ButtonMargin = 40f;
+
+    /// <param name="sounds">The rendered effects; the theme is put on its source when it is ready.</param>
+    public static ObjectTemplate Template(SoundEffects? sounds) => new("Game", parent =>
+    {
+        var game = new GameObject("Game", parent);
+        BuildSound(game.Transform, sounds);
+        new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
+        BuildDayFlow(game.Transform);
+        BuildEffects(game.Transform);
+        return game;
+    });
+
+    private static void BuildSound(Transform parent, SoundEffects? fx)
+    {
+        var go = new GameObject("SoundManager", parent);
+        var sm = go.AddComponent<SoundManager>();
+        AudioSource Source(string name, AudioClip? clip, float volume = 1f, bool loop = false)
+        {
+            var s = new GameObject(name, go.Transform).AddComponent<AudioSource>();
+            s.Clip = clip;
+            s.Volume = volume;
+            s.Loop = loop;
+            return s;
+        }
+        sm.themeSound = Source("Theme", null, 0.8f, loop: true);
+        sm.ButtonSound = Source("Click", fx?.Click);
+        sm.DoneSound = Source("Done", fx?.Done);
+        sm.DropSound = Source("Drop", fx?.Drop);
+        sm.EatingSound = Source("Eating", fx?.Eating);
+        sm.BusHornSound = Source("BusHorn", fx?.BusHorn);
+        sm.VoiceOver = Source("VoiceOver", null);
+        sm.RuffinHowlSound = Source("Howl", fx?.Howl);
+        sm.fightingSound = Source("RaceStart", fx?.RaceStart);
+        sm.VoiceOverClip = fx?.VoiceOvers.ToArray() ?? [];
+    }
+
+    private static void BuildDayFlow(Transform parent)
+    {
+        var go = new GameObject("IngamePanel", parent);
+        var panel = go.AddComponent<IngamePanel>();
+        panel.prefabS1 = ArrivalScene.Template;
+        panel.prefabS2 = GiftsScene.Template;
+        panel.prefabS3 = LunchScene.Template;
+        panel.prefabS4 = BedtimeScene.Template;
+        panel.prefabS5 = HideAndSeekScene.Template;
+        panel.prefabS6 = RaceScene.Template;
+        panel.prefabS7 = GoingHomeScene.Template;
+
+        var corner = ButtonMargin + ButtonSize / 2;
+        panel.buttonPrevStep = RoundButton(go.Transform, "ButtonPrev", "ui/button_prev.svg", new Vector2(corner, corner), ButtonSize);
+        panel.buttonNextStep = RoundButton(go.Transform, "ButtonNext", "ui/button_next.svg",
+            new Vector2(CanvasSpace.Width - corner, corner), ButtonSize);
+
+        var strip = new GameObject("CrossPromo", go.Transform, active: false);
+        panel.crossPromo = strip;
+
+        var popup = new GameObject("LosePopup", go.Transform, active: false);
+        var dim = FullScreen(popup.Transform, "Dim", new Color(0.1f, 0.08f, 0.2f, 0.55f));
+        dim.RaycastTarget = true; // nothing under the popup can be tapped
+        var card = new GameObject("Card", popup.Transform);
+        card.Transform.LocalPosition = CanvasSpace.Center;
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Sprite = SvgAssets.Load("ui/lose_card.svg");
+        cardImage.SetNativeSize();
+        const float gap = 260f;
+        panel.buttonPrevStepLose = RoundButton(card.Transform, "Prev", "ui/button_prev.svg", new Vector2(-gap, -70), ButtonSize);
+        panel.buttonReplay = RoundButton(card.Transform, "Replay", "ui/button_replay.svg", new Vector2(0, -70), ButtonSize * 1.25f);
+        panel.buttonNextStepLose = RoundButton(card.Transform, "Next", "ui/button_next.svg", new Vector2(gap, -70), ButtonSize);
+        panel.losePopup = popup;
+
+        var fade = FullScreen(go.Transform, "BlackFade", new Color(0, 0, 0, 0));
+        fade.RaycastTarget = true; // a fade swallows taps
+        fade.GameObject.SetActive(false);
+        panel.blackFade = fade;
+    }
+
+    private static void BuildEffects(Transform parent)
+    {
+        var go = new GameObject("ResourcesData", parent);
+        var data = go.AddComponent<ResourcesData>();
+        data.effectMouse = Effect(go.Transform, "EffectMouse", EffectLooks.TouchBurst());
+        data.effectStar = Effect(go.Transform, "EffectStar", EffectLooks.StarBurst());
+    }
+
+    private static ParticleEffect Effect(Transform parent, string name, ParticleSettings settings)
+    {
+        var fx = new GameObject(name, parent).AddComponent<ParticleEffect>();
+        fx.Settings = settings;
+        return fx;
+    }
+
+    /// <summary>A round picture button of <paramref name="size"/> canvas units at a local position.</summary>
+    public static ButtonBase RoundButton(Transform parent, string name, string svg, Vector2 at, float size)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0);
+        var image = go.AddComponent<Image>();
+        image.Sprite = SvgAssets.Load(svg);
+        image.Size = new Vector2(size, size);
+        return go.AddComponent<ButtonBase>();
+    }
+
+    private static Image FullScreen(Transform parent, string name, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = CanvasSpace.Center;
+        var image = go.AddComponent<Image>();
+        image.Size = CanvasSpace.Size;
+        image.Color = color;
+        return image;
+    }
+}

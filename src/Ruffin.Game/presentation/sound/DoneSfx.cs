@@ -1,0 +1,23 @@
+/// <summary>The "done" sound: a quick rising marimba arpeggio that lands on a bright, ringing chord.</summary>
+public static class DoneSfx
+{
+    public const string Name = "done";
+
+    public static AudioClip Render(int seed, int sampleRate)
+    {
+        var rng = SynthRandom.ForClip(seed, Name);
+        var buffer = new float[SynthMath.Samples(1.25, sampleRate)];
+        float[] run = [72f, 76f, 79f]; // C5 E5 G5
+        for (var n = 0; n < run.Length; n++)
+            SynthMallet.AddNote(buffer, sampleRate, 0.005 + 0.08 * n, SynthMath.MidiToHz(run[n]),
+                rng.Range(0.5f, 0.56f), SynthMalletPreset.Marimba);
+        const double land = 0.25;
+        SynthMallet.AddNote(buffer, sampleRate, land, SynthMath.MidiToHz(84f), 0.7f, SynthMalletPreset.Marimba, 1.4f);
+        SynthMallet.AddNote(buffer, sampleRate, land, SynthMath.MidiToHz(84f), 0.3f, SynthMalletPreset.MusicBox);
+        SynthMallet.AddNote(buffer, sampleRate, land + 0.012, SynthMath.MidiToHz(88f), 0.22f, SynthMalletPreset.MusicBox);
+        SynthFm.AddTone(buffer, sampleRate, land + 0.03, SynthMath.MidiToHz(96f), SynthMath.MidiToHz(96f) * 1.41f, 0.07f,
+            duration: 0.6f, index: 1.2f, indexDecay: 0.15f, ampDecay: 0.18f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
+            lowPassHz: 7000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.35f);
+    }
+}

@@ -1,0 +1,76 @@
+/// <summary>
+/// Renders the game's sounds from code, once at start-up. The effects are quick and can be
+/// rendered on the spot; the theme takes longer and can be rendered on a worker thread while
+/// the game starts. Every clip is a pure function of the seed.
+/// </summary>
+public static class SoundBank
+{
+    /// <summary>CD rate: what sound devices run at, so the host plays the clips without resampling.</summary>
+    public const int SampleRate = 44100;
+
+    public const int DefaultSeed = 1;
+
+    private static readonly (string Name, Func<int, int, AudioClip> Render)[] Effects =
+    [
+        (ClickSfx.Name, ClickSfx.Render), (DoneSfx.Name, DoneSfx.Render), (DropSfx.Name, DropSfx.Render),
+        (MunchSfx.Name, MunchSfx.Render), (BusHornSfx.Name, BusHornSfx.Render), (HowlSfx.Name, HowlSfx.Render),
+        (RaceStartSfx.Name, RaceStartSfx.Render), (BalloonPopSfx.Name, BalloonPopSfx.Render),
+    ];
+
+    /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
+    public static SoundEffects RenderEffects(int seed = DefaultSeed)
+    {
+        var lines = VoiceLines.All;
+        var clips = new AudioClip[Effects.Length + lines.Count];
+        // independent pure functions: render them side by side
+        Parallel.For(0, clips.Length, i =>
+        {
+            if (i < Effects.Length)
+            {
+                var (name, render) = Effects[i];
+                clips[i] = Safely(name, () => render(seed, SampleRate));
+            }
+            else
+            {
+                var line = lines[i - Effects.Length];
+                clips[i] = Safely(line.Name, () => VoiceLines.Render(line, seed, SampleRate));
+            }
+        });
+        return new SoundEffects
+        {
+            Click = clips[0],
+            Done = clips[1],
+            Drop = clips[2],
+            Eating = clips[3],
+            BusHorn = clips[4],
+            Howl = clips[5],
+            RaceStart = clips[6],
+            BalloonPop = clips[7],
+            VoiceOvers = clips[Effects.Length..],
+        };
+    }
+
+    /// <summary>The looping theme, on the calling thread.</summary>
+    public static AudioClip RenderTheme(int seed = DefaultSeed) => ThemeTune.Render(seed, SampleRate);
+
+    /// <summary>
+    /// The theme, rendered on a worker thread. Never faults: should rendering fail, the failure
+    /// is logged and silence comes back, so the game plays on without music.
+    /// </summary>
+    public static Task<AudioClip> RenderThemeAsync(int seed = DefaultSeed) =>
+        Task.Run(() => Safely(ThemeTune.Name, () => RenderTheme(seed)));
+
+    /// <summary>A clip that fails to render is logged and replaced by a second of silence.</summary>
+    private static AudioClip Safely(string name, Func<AudioClip> render)
+    {
+        try
+        {
+            return render();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Sound] Clip {name} could not be rendered: {e.Message}");
+            return new AudioClip(name, new float[SampleRate], SampleRate);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using C = BabbleConsonant;
+using V = BabbleVowel;
+
+/// <summary>
+/// The voice-over lines: a cartoon creature's cheerful babble, each with the tune of a
+/// phrase a child knows (a question, a cheer, praise, a giggle, "let's go", wonder).
+/// </summary>
+public static class VoiceLines
+{
+    public static IReadOnlyList<BabbleLine> All { get; } =
+    [
+        new()
+        {
+            // "wa-bi-do-ba-ni?": level, then the last syllable lifts like a question.
+            Name = "voice_question",
+            Syllables = [new(C.W, V.A, 0.17f), new(C.B, V.I, 0.15f, 0.85f), new(C.D, V.O, 0.17f),
+                new(C.B, V.A, 0.19f, 0.9f), new(C.N, V.I, 0.42f)],
+            Pitch = new((0f, 0f), (0.3f, 1.5f), (0.55f, -0.5f), (0.68f, 0f), (0.8f, 2f), (1f, 9f)),
+            BaseHz = 320f,
+        },
+        new()
+        {
+            // "ya-hoo-ray!": jumps up and up, the top held, then a happy fall.
+            Name = "voice_cheer",
+            Syllables = [new(C.Y, V.A, 0.2f), new(C.H, V.U, 0.3f, 1f, PauseAfter: 0.04f),
+                new(C.R, V.E, 0.55f, 1f, V.I)],
+            Pitch = new((0f, 2f), (0.18f, 4f), (0.3f, 7f), (0.45f, 8f), (0.6f, 11f), (0.78f, 12f), (1f, 5f)),
+            BaseHz = 340f,
+            Vibrato = new(6f, 0.25f, 0.6f, 0.25f),
+        },
+        new()
+        {
+            // "wu-wee! da-ba-doo": sing-song praise, up and then gently down, a "well done".
+            Name = "voice_well_done",
+            Syllables = [new(C.W, V.U, 0.18f), new(C.W, V.I, 0.3f, 1f, PauseAfter: 0.08f),
+                new(C.D, V.A, 0.17f), new(C.B, V.A, 0.16f, 0.85f), new(C.D, V.U, 0.4f)],
+            Pitch = new((0f, 4f), (0.15f, 6f), (0.3f, 10f), (0.4f, 8f), (0.5f, 7f), (0.65f, 5f), (0.82f, 3f), (1f, 0f)),
+            BaseHz = 310f,
+        },
+        new()
+        {
+            // "hi-hi-hi-hi-hee": breathy, bouncing, stepping down.
+            Name = "voice_giggle",
+            Syllables = [new(C.H, V.I, 0.11f, 0.9f, PauseAfter: 0.04f), new(C.H, V.I, 0.1f, 0.85f, PauseAfter: 0.04f),
+                new(C.H, V.I, 0.1f, 0.8f, PauseAfter: 0.04f), new(C.H, V.I, 0.1f, 0.75f, PauseAfter: 0.05f),
+                new(C.H, V.E, 0.32f, 0.8f, V.I)],
+            Pitch = new((0f, 12f), (0.2f, 11f), (0.4f, 9f), (0.58f, 8f), (0.72f, 7f), (0.85f, 8f), (1f, 4f)),
+            BaseHz = 360f,
+            Breathiness = 0.3f,
+            Vibrato = new(7f, 0.3f, 0.7f, 0.1f),
+        },
+        new()
+        {
+            // "le-go-goo!": climbing with each step, ready to run.
+            Name = "voice_lets_go",
+            Syllables = [new(C.L, V.E, 0.15f, 0.85f), new(C.G, V.O, 0.2f), new(C.G, V.O, 0.5f, 1f, V.U)],
+            Pitch = new((0f, 0f), (0.18f, 1f), (0.3f, 4f), (0.45f, 5f), (0.55f, 8f), (0.85f, 9f), (1f, 6f)),
+            BaseHz = 330f,
+            Vibrato = new(6f, 0.2f, 0.55f, 0.2f),
+        },
+        new()
+        {
+            // "ooh, wa-la-la!": a wondering rise and fall, then a pleased little tune.
+            Name = "voice_ooh_look",
+            Syllables = [new(C.None, V.U, 0.42f, 0.9f, PauseAfter: 0.06f), new(C.W, V.A, 0.2f),
+                new(C.L, V.A, 0.15f, 0.85f), new(C.L, V.A, 0.38f)],
+            Pitch = new((0f, 0f), (0.18f, 6f), (0.32f, 3f), (0.45f, 5f), (0.6f, 9f), (0.75f, 7f), (1f, 2f)),
+            BaseHz = 320f,
+            Vibrato = new(5f, 0.25f, 0.1f, 0.3f),
+        },
+    ];
+
+    public static AudioClip Render(BabbleLine line, int seed, int sampleRate)
+    {
+        var samples = BabbleVoice.Render(line, sampleRate, SynthRandom.ForClip(seed, line.Name));
+        return SynthSignal.FinishEffect(line.Name, samples, sampleRate, SoundLevels.EffectPeakDb,
+            lowPassHz: 6500f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
+    }
+}

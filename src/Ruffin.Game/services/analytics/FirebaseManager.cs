@@ -1,0 +1,93 @@
+/// <summary>
+/// The game's single gateway to analytics. Placed once in the scene; the day flow and the puzzle mode
+/// reach it through <see cref="Instance"/>. Once the store's dependency check reports it available, it
+/// logs the standard level-start event, and from then on the three operations each log one event while
+/// the device is online. Its destruction logs the standard level-end event.
+/// </summary>
+public class FirebaseManager : Component
+{
+    private const string DependencyError = "Could not resolve all Firebase dependencies: {0}";
+
+    /// <summary>The first instance created; a later one leaves it in place, and it is never cleared.</summary>
+    public static FirebaseManager? Instance { get; private set; }
+
+    // Written by the check's continuation on a worker thread, read on the main thread.
+    private volatile bool isInit;
+
+    private AnalyticsStore? store;
+
+    /// <summary>True once the store's dependency check has reported it available.</summary>
+    public bool IsInit => isInit;
+
+    /// <summary>The check and what follows it; done once the level-start event is queued or the failure logged.</summary>
+    internal Task? DependencyCheck { get; private set; }
+
+    protected override void Awake()
+    {
+        Instance ??= this;
+    }
+
+    protected override void Start()
+    {
+        // The engine's own usage analytics and performance reporting would be switched off here; this
+        // engine has none, so there is nothing to switch off.
+
+        store = AnalyticsService.Store;
+        var log = World.Log; // thread-safe, and the continuation does not run on the main thread
+        if (store is null)
+        {
+            log.Error(string.Format(DependencyError, AnalyticsStatus.UnavailableOther));
+            DependencyCheck = Task.CompletedTask;
+            return;
+        }
+
+        var checkedStore = store;
+        DependencyCheck = checkedStore.CheckAndFixDependenciesAsync().ContinueWith(check =>
+        {
+            var status = check.IsCompletedSuccessfully ? check.Result : AnalyticsStatus.UnavailableOther;
+            if (status != AnalyticsStatus.Available)
+            {
+                log.Error(string.Format(DependencyError, status));
+                return;
+            }
+            checkedStore.LogLevelStart();
+            // The store has no app instance to fetch: being available is all there is to it.
+            isInit = true;
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Logs "Play_Step_" + step, with the parameter "Play_Step" + step (no underscore) = 1.</summary>
+    public void PlayStep(string stepName)
+    {
+        if (!CanLog) return;
+        store!.LogEvent("Play_Step_" + stepName, "Play_Step" + stepName, 1);
+    }
+
+    /// <summary>Logs "Play_Puzzle_" + id, with a parameter of the same name = 1.</summary>
+    public void PlayPuzzle(int id)
+    {
+        if (!CanLog) return;
+        var name = "Play_Puzzle_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        store!.LogEvent(name, name, 1);
+    }
+
+    /// <summary>Logs "watch_reward_" + reward, with a parameter of the same name = 1.</summary>
+    public void WatchReward(string rewardName)
+    {
+        if (!CanLog) return;
+        var name = "watch_reward_" + rewardName;
+        store!.LogEvent(name, name, 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        // Logged whether or not the check succeeded and whether or not the device is online; an
+        // unavailable store drops it.
+        (store ?? AnalyticsService.Store)?.LogLevelEnd();
+    }
+
+    private bool CanLog => isInit && Application.InternetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>Forgets the instance, so that each test starts with an empty scene.</summary>
+    internal static void ResetForTests() => Instance = null;
+}

@@ -1,0 +1,201 @@
+using Orb;
+using Orb.Ads;
+using Ruffin.Engine;
+
+namespace Ruffin.Tests.Flow;
+
+public class DayFlowTests : IDisposable
+{
+    private sealed class FakeAds : IInterstitialAds
+    {
+        public bool Ready;
+        public int Asked, Shown, BannerShown, BannerHidden;
+        public Action? Pending;
+        public bool HasInters { get { Asked++; return Ready; } }
+        public void ShowInterstitial(Action? callback) { Shown++; Pending = callback; }
+        public void ShowBanner() => BannerShown++;
+        public void HideBanner() => BannerHidden++;
+        public void Close() { var p = Pending; Pending = null; p?.Invoke(); }
+    }
+
+    private readonly HeadlessHost _host = new();
+    private readonly FakeAds _ads = new();
+    private readonly IngamePanel _panel;
+
+    public DayFlowTests()
+    {
+        EventDispatcher.Instance.RemoveAllListener();
+        FirebaseManager.ResetForTests();
+        IngamePanel.Ads = _ads;
+        _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
+    }
+
+    public void Dispose()
+    {
+        IngamePanel.Ads = AdsOff.Instance;
+        EventDispatcher.Instance.RemoveAllListener();
+    }
+
+    private void Settle() => _host.Advance(1.1);
+
+    private T? Live<T>() where T : Component => _host.FindComponent<T>();
+
+    private void Next() { _panel.OnNextStep(); Settle(); }
+
+    [Fact]
+    public void The_day_opens_on_the_arrival_after_a_fade_in_and_out_that_does_not_count()
+    {
+        Assert.True(_panel.blackFade!.GameObject.ActiveSelf);
+        _host.Advance(0.45);
+        Assert.Null(Live<Session1>());
+        _host.Advance(0.1);
+        Assert.NotNull(Live<Session1>());
+        _host.Advance(0.55);
+        Assert.False(_panel.blackFade.GameObject.ActiveSelf);
+        Assert.Equal(0, _panel.countSession);
+        Assert.Equal(1, _ads.BannerShown);
+    }
+
+    [Fact]
+    public void The_fifth_change_is_the_first_to_ask_for_an_interstitial_and_the_swap_waits_for_it()
+    {
+        Settle();
+        for (var i = 0; i < 4; i++) Next();
+        Assert.Equal(0, _ads.Asked);
+        _panel.OnNextStep(); // fifth: asks, none ready
+        Settle();
+        Assert.Equal(1, _ads.Asked);
+        Assert.NotNull(Live<Session5>());
+
+        _ads.Ready = true;
+        _panel.OnNextStep(); // sixth: asks again, one is shown
+        Settle();
+        Assert.Equal(StateGame.Run, _panel.stateGame);
+        Assert.NotNull(Live<Session5>()); // the swap waits for the ad
+        _ads.Close();
+        Assert.Equal(0, _panel.countSession);
+        Settle();
+        Assert.NotNull(Live<Session6>());
+        Assert.Null(Live<Session5>());
+
+        _ads.Asked = 0;
+        for (var i = 0; i < 4; i++) Next();
+        Assert.Equal(0, _ads.Asked); // four changes after an interstitial show none
+    }
+
+    [Fact]
+    public void Next_from_going_home_starts_the_day_again_with_the_banner()
+    {
+        Settle();
+        for (var i = 0; i < 7; i++) Next();
+        Assert.NotNull(Live<Session7>());
+        Next();
+        Assert.Equal(StateGame.Coming, _panel.stateGame);
+        Assert.NotNull(Live<Session1>());
+        Assert.Equal(2, _ads.BannerShown);
+    }
+
+    [Fact]
+    public void The_gift_scene_is_kept_for_the_puzzles_only_when_coming_from_the_gifts()
+    {
+        Settle();
+        Next(); // UnboxGift
+        var gifts = Live<Session2>()!;
+        Assert.False(gifts.sessionPuzzle?.ActiveSelf ?? false);
+        Next(); // PlayPuzzle
+        Assert.Same(gifts, Live<Session2>());
+        Next(); // HaveLunch
+        Assert.True(gifts.IsDestroyed);
+        _panel.OnPrevStep();
+        Settle();
+        var fresh = Live<Session2>()!;
+        Assert.NotSame(gifts, fresh);
+        _panel.OnPrevStep(); // back to the gifts: a new scene
+        Settle();
+        Assert.True(fresh.IsDestroyed);
+        Assert.NotNull(Live<Session2>());
+    }
+
+    [Fact]
+    public void The_banner_goes_at_hide_and_seek_and_stays_gone_when_stepping_back()
+    {
+        Settle();
+        for (var i = 0; i < 5; i++) Next();
+        Assert.Equal(1, _ads.BannerHidden);
+        _panel.OnPrevStep();
+        Settle();
+        Assert.Equal(StateGame.GoToBed, _panel.stateGame);
+        Assert.Equal(1, _ads.BannerShown);
+        Assert.Equal(1, _ads.BannerHidden);
+    }
+
+    [Fact]
+    public void The_previous_button_never_shows_on_the_arrival()
+    {
+        Settle();
+        Assert.Equal(System.Numerics.Vector3.Zero, _panel.buttonNextStep!.Transform.LocalScale);
+        EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
+        _host.Advance(0.5);
+        Assert.Equal(1f, _panel.buttonNextStep.Transform.LocalScale.X, 3);
+        Assert.Equal(0f, _panel.buttonPrevStep!.Transform.LocalScale.X);
+        Next();
+        _host.Advance(0.5);
+        Assert.Equal(1f, _panel.buttonPrevStep.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_lost_race_opens_the_popup_two_seconds_later_on_real_time_unless_the_stage_changes()
+    {
+        Settle();
+        _host.World.Clock.TimeScale = 0.25f;
+        EventDispatcher.Instance.Dispatch(new EventKey.OnFinishS6 { isRuffinWin = false });
+        _host.Advance(1.9);
+        Assert.False(_panel.losePopup!.ActiveSelf);
+        _host.Advance(0.2);
+        Assert.True(_panel.losePopup.ActiveSelf);
+        _host.World.Clock.TimeScale = 1;
+
+        _panel.OnReplayS6(); // closes it and counts as a change
+        Assert.False(_panel.losePopup.ActiveSelf);
+        Assert.Equal(1, _panel.countSession);
+        Settle();
+        EventDispatcher.Instance.Dispatch(new EventKey.OnFinishS6 { isRuffinWin = false });
+        _host.Advance(1.0);
+        _panel.OnNextStep();
+        _host.Advance(2.0);
+        Assert.False(_panel.losePopup.ActiveSelf);
+
+        EventDispatcher.Instance.Dispatch(new EventKey.OnFinishS6 { isRuffinWin = true });
+        _host.Advance(2.5);
+        Assert.False(_panel.losePopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void Requests_during_a_fade_each_fade_and_the_screen_ends_on_the_latest()
+    {
+        Settle();
+        _panel.OnNextStep();
+        _host.Advance(0.2);
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.GoToBed });
+        _host.Advance(0.2);
+        _panel.OnNextStep(); // from GoToBed: HideAndSeek
+        _host.Advance(2.0);
+        Assert.Equal(StateGame.HideAndSeek, _panel.stateGame);
+        Assert.NotNull(Live<Session5>());
+        Assert.Single(_host.FindComponents<Session5>());
+        Assert.Null(Live<Session2>());
+        Assert.Null(Live<Session4>());
+        Assert.False(_panel.blackFade!.GameObject.ActiveSelf);
+        Assert.Equal(3, _panel.countSession);
+    }
+
+    [Fact]
+    public void Cross_promotion_follows_the_requests()
+    {
+        Settle();
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveCrossPromo { isActive = true });
+        Assert.True(_panel.crossPromo!.ActiveSelf);
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveCrossPromo { isActive = false });
+        Assert.False(_panel.crossPromo.ActiveSelf);
+    }
+}

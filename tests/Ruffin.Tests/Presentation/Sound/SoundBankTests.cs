@@ -1,0 +1,111 @@
+using Ruffin.Engine;
+
+namespace Ruffin.Tests.Presentation.Sound;
+
+public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixture>
+{
+    private const float EffectPeak = 0.501f; // -6 dBFS
+    private const float ThemePeak = 0.251f;  // -12 dBFS
+
+    public static TheoryData<string, float, float> Clips => new()
+    {
+        // name, shortest and longest allowed length in seconds
+        { "click", 0.02f, 0.15f },
+        { "done", 0.5f, 1.5f },
+        { "drop", 0.2f, 0.8f },
+        { "eating", 0.8f, 1.3f },
+        { "bus_horn", 0.8f, 1.4f },
+        { "howl", 1.2f, 1.9f },
+        { "race_start", 0.5f, 2f },
+        { "balloon_pop", 0.1f, 0.6f },
+        { "voice_question", 1f, 2f },
+        { "voice_cheer", 1f, 2f },
+        { "voice_well_done", 1f, 2f },
+        { "voice_giggle", 1f, 2f },
+        { "voice_lets_go", 1f, 2f },
+        { "voice_ooh_look", 1f, 2f },
+        { "theme", 30f, 60f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Clip_is_finite_within_full_scale_at_its_peak_level_and_length(string name, float minSeconds, float maxSeconds)
+    {
+        var clip = bank.ByName[name];
+        Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
+        Assert.NotEmpty(clip.Samples);
+        Assert.All(clip.Samples, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        var target = name == "theme" ? ThemePeak : EffectPeak;
+        Assert.InRange(SoundBankFixture.Peak(clip.Samples), target * 0.97f, target * 1.03f);
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+    }
+
+    [Fact]
+    public void Every_effect_and_voice_line_starts_softly_and_ends_in_silence()
+    {
+        Assert.All(bank.Effects.All, clip =>
+        {
+            var s = clip.Samples;
+            var ms = clip.SampleRate / 1000;
+            Assert.True(MathF.Abs(s[0]) < 1e-3f, $"{clip.Name} starts at {s[0]}");
+            Assert.True(MathF.Abs(s[^1]) < 1e-3f, $"{clip.Name} ends at {s[^1]}");
+            // no full-level jump at the start: the first half millisecond stays well under the peak
+            Assert.True(SoundBankFixture.Peak(s.AsSpan(0, ms / 2)) < 0.5f * EffectPeak, $"{clip.Name} starts with a click");
+            Assert.True(SoundBankFixture.Peak(s.AsSpan(s.Length - ms)) < 0.02f, $"{clip.Name} is cut off at the end");
+        });
+    }
+
+    [Fact]
+    public void Theme_end_joins_its_start_without_a_jump_or_a_gap()
+    {
+        // A cut or a jump at the loop point shows as a spike in the second difference (the
+        // signal's bend from one sample to the next); across the seam it must look like anywhere else.
+        var s = bank.Theme.Samples;
+        var n = s.Length;
+        float Bend(int i) => MathF.Abs(s[(i + 1) % n] - 2 * s[i] + s[(i + n - 1) % n]);
+        var bends = Enumerable.Range(1, n - 2).Select(Bend).Order().ToArray();
+        var typical = bends[(int)(bends.Length * 0.99)];
+        Assert.True(Bend(0) <= typical && Bend(n - 1) <= typical, $"seam bends {Bend(n - 1)}, {Bend(0)} > {typical}");
+
+        // the music carries on over the loop point: no fade to silence around it
+        var window = bank.Theme.SampleRate / 20;
+        var seamRms = MathF.Max(SoundBankFixture.Rms(s.AsSpan(s.Length - window)), SoundBankFixture.Rms(s.AsSpan(0, window)));
+        Assert.True(seamRms > 0.2f * SoundBankFixture.Rms(s), $"the loop point is a near-silent gap ({seamRms})");
+    }
+
+    [Fact]
+    public void Theme_is_quieter_than_the_effects()
+    {
+        var themeRms = SoundBankFixture.Rms(bank.Theme.Samples);
+        Assert.All(new[] { bank.Effects.BusHorn, bank.Effects.Howl, bank.Effects.VoiceOvers[0] },
+            clip => Assert.True(SoundBankFixture.Rms(clip.Samples) > 1.5f * themeRms, clip.Name));
+    }
+
+    [Fact]
+    public void At_least_five_distinct_voice_over_lines()
+    {
+        var lines = bank.Effects.VoiceOvers;
+        Assert.True(lines.Count >= 5);
+        Assert.Equal(lines.Count, lines.Select(l => l.Name).Distinct().Count());
+        for (var a = 0; a < lines.Count; a++)
+        for (var b = a + 1; b < lines.Count; b++)
+        {
+            var n = Math.Min(lines[a].Samples.Length, lines[b].Samples.Length);
+            var difference = 0f;
+            for (var i = 0; i < n; i++) difference = MathF.Max(difference, MathF.Abs(lines[a].Samples[i] - lines[b].Samples[i]));
+            Assert.True(difference > 0.1f, $"{lines[a].Name} and {lines[b].Name} are the same sound");
+        }
+    }
+
+    [Fact]
+    public async Task Every_clip_is_a_pure_function_of_the_seed()
+    {
+        var again = SoundBank.RenderEffects();
+        Assert.Equal(bank.Effects.All.Select(c => c.Samples), again.All.Select(c => c.Samples));
+        Assert.Equal(bank.Theme.Samples, (await SoundBank.RenderThemeAsync()).Samples);
+
+        var other = SoundBank.RenderEffects(SoundBank.DefaultSeed + 1);
+        Assert.NotEqual(bank.Effects.Click.Samples, other.Click.Samples);
+        Assert.NotEqual(bank.Effects.Eating.Samples, other.Eating.Samples);
+    }
+}

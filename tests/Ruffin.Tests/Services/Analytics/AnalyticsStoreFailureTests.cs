@@ -1,0 +1,100 @@
+using Ruffin.Engine;
+
+namespace Ruffin.Tests.Services.Analytics;
+
+public class AnalyticsStoreFailureTests : IDisposable
+{
+    private readonly AnalyticsFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public enum Damage { NotADatabase, ReadOnly, Locked, NewerSchema, FolderIsAFile }
+
+    /// <summary>Readies the folder so the check meets <paramref name="damage"/>; the handle undoes a lock.</summary>
+    private (AnalyticsStoreOptions Options, IDisposable? Undo) Prepare(Damage damage)
+    {
+        switch (damage)
+        {
+            case Damage.NotADatabase:
+                _folder.WriteGarbage();
+                return (new AnalyticsStoreOptions(), null);
+            case Damage.ReadOnly:
+                // The tests run as root, who may write any file whatever its mode bits, so the store is
+                // told to open the database for reading only: SQLite then refuses every write, exactly
+                // as it does for a user whose file is read-only.
+                _folder.CreateDatabase();
+                return (new AnalyticsStoreOptions { ReadOnly = true }, null);
+            case Damage.Locked:
+                return (new AnalyticsStoreOptions { BusyTimeoutSeconds = 1 }, _folder.HoldExclusiveLock());
+            case Damage.NewerSchema:
+                _folder.CreateDatabase();
+                _folder.Execute("INSERT INTO schema_version (version, applied) VALUES (99, 'later')");
+                return (new AnalyticsStoreOptions(), null);
+            default:
+                File.WriteAllText(Path.Combine(_folder.Root, "data"), "a file where the folder should be");
+                return (new AnalyticsStoreOptions(), null);
+        }
+    }
+
+    [Theory]
+    [InlineData(Damage.NotADatabase, AnalyticsStatus.UnavailableCorrupt)]
+    [InlineData(Damage.ReadOnly, AnalyticsStatus.UnavailableReadOnly)]
+    [InlineData(Damage.Locked, AnalyticsStatus.UnavailableLocked)]
+    [InlineData(Damage.NewerSchema, AnalyticsStatus.UnavailableNewerSchema)]
+    [InlineData(Damage.FolderIsAFile, AnalyticsStatus.UnavailableOther)]
+    public async Task A_failed_check_names_the_failure_and_drops_every_event_quietly(Damage damage, AnalyticsStatus expected)
+    {
+        var (options, undo) = Prepare(damage);
+        using (undo)
+        {
+            var store = _folder.CreateStore(options);
+            store.LogEvent("before", "value", 1);
+            Assert.Equal(expected, await store.CheckAndFixDependenciesAsync());
+            store.LogEvent("after", "value", 1);
+            store.LogLevelEnd();
+            Assert.True(store.Flush());
+
+            Assert.Equal(expected, store.Status);
+            Assert.Equal(0, store.SessionNumber);
+            var warning = Assert.Single(_folder.Log.Lines);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains(expected.ToString(), warning.Message);
+        }
+        if (damage is Damage.ReadOnly or Damage.Locked or Damage.NewerSchema) Assert.Empty(_folder.ReadRows());
+    }
+
+    [Fact]
+    public void A_database_that_breaks_while_playing_gives_one_error_line_and_later_events_are_dropped()
+    {
+        var store = _folder.CreateCheckedStore();
+        store.LogEvent("first", "value", 1);
+        Assert.True(store.Flush());
+
+        _folder.Execute("DROP TABLE events");
+        for (var i = 0; i < 5; i++)
+        {
+            store.LogEvent("lost", "value", i);
+            Assert.True(store.Flush());
+        }
+        store.LogLevelEnd();
+        Assert.True(store.Flush());
+
+        var error = Assert.Single(_folder.Log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("[Analytics] ", error.Message);
+    }
+
+    [Fact]
+    public async Task A_lock_released_within_the_busy_timeout_is_waited_for()
+    {
+        var holder = _folder.HoldExclusiveLock();
+        var store = _folder.CreateStore(new AnalyticsStoreOptions { BusyTimeoutSeconds = 30 });
+        var check = store.CheckAndFixDependenciesAsync();
+        await Task.WhenAny(check, Task.Delay(300));
+        Assert.False(check.IsCompleted);
+        holder.Dispose();
+
+        Assert.Equal(AnalyticsStatus.Available, await check);
+        Assert.Equal(2, store.SessionNumber); // the lock holder's set-up counted the first
+    }
+}

@@ -1,0 +1,4 @@
+using Ruffin.ArtPreview;
+
+// Art review without a window. See README.md beside this file.
+return Commands.Run(args);
