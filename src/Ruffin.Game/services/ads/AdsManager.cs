@@ -6,7 +6,7 @@ namespace Orb.Ads;
 /// may be called at any time: with ads off, removed or not loaded, queries answer false or 0 and
 /// show operations still call back, so the game never waits for an ad that will not come.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed class AdsManager : Component, IInterstitialAds
 {
     /// <summary>The preferences key of the ads-removed flag; the flag is set when the key exists.</summary>
     public const string RemoveAdsKey = "NO_ADS";
