@@ -1,8 +1,4 @@
-using System.Collections.Concurrent;
-
 namespace Ruffin.Engine.Ads;
-
-public enum AdOutcomeKind { Fill, Fail, NoAnswer }
 
 /// <summary>How one load ends: filled, failed with a text, or never answered; optionally after its own delay.</summary>
 public readonly record struct AdOutcome(AdOutcomeKind Kind, string? ErrorText = null, double? LatencySeconds = null)
@@ -10,47 +6,4 @@ public readonly record struct AdOutcome(AdOutcomeKind Kind, string? ErrorText = 
     public static AdOutcome Fill(double? latency = null) => new(AdOutcomeKind.Fill, null, latency);
     public static AdOutcome Fail(string text = "No fill.", double? latency = null) => new(AdOutcomeKind.Fail, text, latency);
     public static readonly AdOutcome NoAnswer = new(AdOutcomeKind.NoAnswer);
-}
-
-/// <summary>
-/// Outcomes handed out in order before the network's own dice are rolled: per ad kind, the next
-/// loads' results and the next shows' failures. Safe to fill from a test while the network runs.
-/// </summary>
-public sealed class AdScript
-{
-    private readonly ConcurrentDictionary<AdFormat, ConcurrentQueue<AdOutcome>> _loads = new();
-    private readonly ConcurrentDictionary<AdFormat, ConcurrentQueue<string>> _showFailures = new();
-
-    /// <summary>Queues the outcomes of the next loads of <paramref name="format"/>.</summary>
-    public AdScript Loads(AdFormat format, params AdOutcome[] outcomes)
-    {
-        var q = _loads.GetOrAdd(format, _ => new ConcurrentQueue<AdOutcome>());
-        foreach (var o in outcomes) q.Enqueue(o);
-        return this;
-    }
-
-    /// <summary>Queues <paramref name="count"/> failed loads of <paramref name="format"/>.</summary>
-    public AdScript Failures(AdFormat format, int count, string text = "No fill.")
-        => Loads(format, Enumerable.Repeat(AdOutcome.Fail(text), count).ToArray());
-
-    /// <summary>The next show of <paramref name="format"/> fails with <paramref name="text"/>.</summary>
-    public AdScript FailNextShow(AdFormat format, string text = "The ad could not be shown.")
-    {
-        _showFailures.GetOrAdd(format, _ => new ConcurrentQueue<string>()).Enqueue(text);
-        return this;
-    }
-
-    public int PendingLoads(AdFormat format) => _loads.TryGetValue(format, out var q) ? q.Count : 0;
-
-    internal bool TryTakeLoad(AdFormat format, out AdOutcome outcome)
-    {
-        outcome = default;
-        return _loads.TryGetValue(format, out var q) && q.TryDequeue(out outcome);
-    }
-
-    internal bool TryTakeShowFailure(AdFormat format, out string text)
-    {
-        text = "";
-        return _showFailures.TryGetValue(format, out var q) && q.TryDequeue(out text!);
-    }
 }

@@ -1,8 +1,5 @@
 namespace Ruffin.Engine.Ads;
 
-/// <summary>One load the network was asked for (what tests look at).</summary>
-public readonly record struct AdLoadRecord(AdFormat Format, string AdUnitId, double RealTime, AdOutcomeKind Outcome);
-
 /// <summary>
 /// The ad network of a desktop run: it serves the studio's own games as house ads, drawn in the
 /// window on top of everything. It has the shape of a mobile ad SDK: a request configuration,

@@ -1,46 +1,6 @@
 namespace Ruffin.Engine.Ads;
 
 /// <summary>
-/// Where the local ad network does its work: every answer (a load's result, an event) runs on a
-/// worker thread, never on the caller's, as a real network's would.
-/// </summary>
-public interface IAdScheduler
-{
-    /// <summary>Runs <paramref name="work"/> on a worker thread after <paramref name="seconds"/> (0: as soon as possible).</summary>
-    void RunAfter(double seconds, Action work);
-
-    /// <summary>Called once per frame on the main thread with the world's real time (manual schedulers run what is due).</summary>
-    void Pump(double realTime);
-}
-
-/// <summary>The desktop scheduler: timers of the thread pool, on wall-clock time.</summary>
-public sealed class ThreadPoolAdScheduler : IAdScheduler
-{
-    private readonly HashSet<Timer> _timers = new();
-
-    public void RunAfter(double seconds, Action work)
-    {
-        if (seconds <= 0)
-        {
-            ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
-            return;
-        }
-        Timer? timer = null;
-        timer = new Timer(_ =>
-        {
-            lock (_timers) _timers.Remove(timer!);
-            timer!.Dispose();
-            work();
-        });
-        // Keep the timer referenced until it fires.
-        lock (_timers) _timers.Add(timer);
-        timer.Change(TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
-    }
-
-    public void Pump(double realTime) { }
-}
-
-/// <summary>
 /// A scheduler on a clock someone else moves: work falls due against the time given to
 /// <see cref="Pump"/> (the world's real time, once per frame) or <see cref="AdvanceTo"/>, and then
 /// runs on worker threads while the caller waits, so tests see every answer at a known moment and
