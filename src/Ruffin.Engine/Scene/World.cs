@@ -54,6 +54,10 @@ public sealed class World
     public PointerRouter Pointers { get; }
     public ResourceRegistry Resources { get; }
     public ILog Log => Services.Log;
+
+    /// <summary>The colour behind the canvas: drawing hosts clear to it and fill the window's
+    /// margins (letterbox or pillarbox bars) with it. Stages set it to their background colour.</summary>
+    public Color CanvasBackground { get; set; } = Color.Black;
     public int MainThreadId { get; }
     internal GameObject Staging { get; }
 
