@@ -69,6 +69,8 @@ internal static class Commands
             }
             var (x0, y0, x1, y1) = InkBounds(bmp);
             if (x1 < x0) { Console.Error.WriteLine($"warning: '{id}' draws nothing"); return m.Value; }
+            if (x0 == 0 || y0 == 0 || x1 == bmp.Width - 1 || y1 == bmp.Height - 1)
+                Console.Error.WriteLine($"warning: '{id}' touches the edge of the drawing and may be cut off: enlarge the SVG's viewBox");
             var r = new[]
             {
                 MathF.Floor(vx + x0 / k - 2), MathF.Floor(vy + y0 / k - 2),

@@ -33,6 +33,20 @@ public sealed class GameObject : EngineObject
     public bool Persistent { get; private set; }
     public void MarkPersistent() => Persistent = true;
 
+    /// <summary>
+    /// An overlay root is drawn after, and hit before, every ordinary root, whatever is created later
+    /// (what full-screen ads and other system layers use). Only roots can be overlays.
+    /// </summary>
+    public bool IsOverlay { get; private set; }
+
+    /// <summary>Makes this root an overlay and moves it to the top.</summary>
+    public void MarkOverlay()
+    {
+        if (Transform.Parent is not null) throw new InvalidOperationException($"'{Name}' is not a root: only roots can be overlays.");
+        IsOverlay = true;
+        Transform.SetAsLastSibling();
+    }
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 

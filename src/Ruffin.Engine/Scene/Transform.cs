@@ -168,7 +168,7 @@ public sealed class Transform
         var at = list.IndexOf(this);
         if (at < 0) return;
         list.RemoveAt(at);
-        index = Math.Clamp(index, 0, list.Count);
+        index = Parent is null ? GameObject.World.ClampRootIndex(this, index) : Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
         Version++;
     }

@@ -54,6 +54,10 @@ public sealed class World
     public PointerRouter Pointers { get; }
     public ResourceRegistry Resources { get; }
     public ILog Log => Services.Log;
+
+    /// <summary>The colour behind the canvas: drawing hosts clear to it and fill the window's
+    /// margins (letterbox or pillarbox bars) with it. Stages set it to their background colour.</summary>
+    public Color CanvasBackground { get; set; } = Color.Black;
     public int MainThreadId { get; }
     internal GameObject Staging { get; }
 
@@ -139,7 +143,8 @@ public sealed class World
         if (parent is not null && parent.GameObject.World != this)
             throw new InvalidOperationException("Parent belongs to another world.");
         t.Parent = parent;
-        (parent?.Children ?? RootTransforms).Add(t);
+        if (parent is null) AddRoot(t);
+        else parent.Children.Add(t);
         t.GameObject.ActiveInHierarchyCache = t.GameObject.ActiveSelf && (parent?.GameObject.ActiveInHierarchyCache ?? true);
     }
 
@@ -148,8 +153,25 @@ public sealed class World
         if (t.GameObject.IsDestroyed) return;
         (t.Parent?.Children ?? RootTransforms).Remove(t);
         t.Parent = parent;
-        (parent?.Children ?? RootTransforms).Add(t);
+        if (parent is null) AddRoot(t);
+        else parent.Children.Add(t);
         RefreshActive(t);
+    }
+
+    /// <summary>Adds a root as the last one drawn, but below the overlay roots (which stay on top).</summary>
+    private void AddRoot(Transform t)
+    {
+        RootTransforms.Add(t);
+        if (!t.GameObject.IsOverlay) t.SetAsLastSibling();
+    }
+
+    /// <summary>Where a root may go in the root list: ordinary roots never pass an overlay root.</summary>
+    internal int ClampRootIndex(Transform t, int index)
+    {
+        var limit = RootTransforms.Count;
+        if (!t.GameObject.IsOverlay)
+            while (limit > 0 && RootTransforms[limit - 1].GameObject.IsOverlay) limit--;
+        return Math.Clamp(index, 0, limit);
     }
 
     /// <summary>

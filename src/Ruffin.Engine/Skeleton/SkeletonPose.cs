@@ -41,6 +41,13 @@ public sealed class SkeletonPose
 
     public Matrix3x2 GetBoneWorld(int bone) => World[bone];
 
+    /// <summary>Where a part's image (placed by <see cref="PartImage.Min"/> and Size) lies now, in the skeleton's space.</summary>
+    public Matrix3x2 GetPartTransform(int part)
+    {
+        var bone = Data.PartArray[part].Bone;
+        return Data.BoneArray[bone].InverseSetupWorld * World[bone];
+    }
+
     /// <summary>The image the part shows now, or null when it is hidden.</summary>
     public PartImage? GetPartImage(int part) => Images[part] < 0 ? null : Data.ImageArray[Images[part]];
 

@@ -4,11 +4,14 @@ public static class StageBackdrop
     /// <summary>
     /// A stage root named <paramref name="name"/> under <paramref name="parent"/>, drawing
     /// <paramref name="backgroundSvg"/> over the whole canvas (its left edge at x = 0; wider
-    /// pictures run off to the right), with a <typeparamref name="TRoot"/> on it.
+    /// pictures run off to the right), with a <typeparamref name="TRoot"/> on it; the window's margins
+    /// take <paramref name="marginColor"/> while it is shown.
     /// </summary>
-    public static TRoot Create<TRoot>(Transform parent, string name, string backgroundSvg) where TRoot : Component, new()
+    public static TRoot Create<TRoot>(Transform parent, string name, string backgroundSvg, string marginColor)
+        where TRoot : Component, new()
     {
         var root = new GameObject(name, parent);
+        root.AddComponent<CanvasMargin>().color = Color.Hex(marginColor);
         var background = new GameObject("Background", root.Transform);
         var image = background.AddComponent<Image>();
         image.Sprite = SvgAssets.Load(backgroundSvg);

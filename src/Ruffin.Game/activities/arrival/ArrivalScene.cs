@@ -36,7 +36,7 @@ public static class ArrivalScene
 
     private static GameObject Build(Transform parent)
     {
-        var session = StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg");
+        var session = StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg", "#bfe8ff");
         var root = session.Transform;
         ScenePieces.Picture(root, "DoorOpen", "arrival/school_door_open.svg", DoorAt);
 

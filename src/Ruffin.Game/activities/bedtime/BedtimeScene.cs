@@ -2,5 +2,5 @@
 public static class BedtimeScene
 {
     public static readonly ObjectTemplate Template = new("Bedtime", parent =>
-        StageBackdrop.Create<Session4>(parent, "Bedtime", "stages/bedroom.svg").GameObject);
+        StageBackdrop.Create<Session4>(parent, "Bedtime", "stages/bedroom.svg", "#6f7fb8").GameObject);
 }

@@ -2,5 +2,5 @@
 public static class GiftsScene
 {
     public static readonly ObjectTemplate Template = new("Gifts", parent =>
-        StageBackdrop.Create<Session2>(parent, "Gifts", "stages/classroom.svg").GameObject);
+        StageBackdrop.Create<Session2>(parent, "Gifts", "stages/classroom.svg", "#fff1d6").GameObject);
 }

@@ -14,7 +14,7 @@ public static class GoingHomeScene
 
     private static GameObject Build(Transform parent)
     {
-        var session = StageBackdrop.Create<Session7>(parent, "GoingHome", "stages/school_afternoon.svg");
+        var session = StageBackdrop.Create<Session7>(parent, "GoingHome", "stages/school_afternoon.svg", "#ffe6b3");
         var root = session.Transform;
         ScenePieces.Picture(root, "DoorOpen", "arrival/school_door_open.svg", DoorAt);
         session.posBus = ScenePieces.Marker(root, "PosBus", BusGone);

@@ -2,5 +2,5 @@
 public static class HideAndSeekScene
 {
     public static readonly ObjectTemplate Template = new("HideAndSeek", parent =>
-        StageBackdrop.Create<Session5>(parent, "HideAndSeek", "stages/playground.svg").GameObject);
+        StageBackdrop.Create<Session5>(parent, "HideAndSeek", "stages/playground.svg", "#d2f0ff").GameObject);
 }

@@ -2,5 +2,5 @@
 public static class LunchScene
 {
     public static readonly ObjectTemplate Template = new("Lunch", parent =>
-        StageBackdrop.Create<Session3>(parent, "Lunch", "stages/lunchroom.svg").GameObject);
+        StageBackdrop.Create<Session3>(parent, "Lunch", "stages/lunchroom.svg", "#fff4e0").GameObject);
 }

@@ -2,5 +2,5 @@
 public static class RaceScene
 {
     public static readonly ObjectTemplate Template = new("Race", parent =>
-        StageBackdrop.Create<Session6>(parent, "Race", "stages/racetrack.svg").GameObject);
+        StageBackdrop.Create<Session6>(parent, "Race", "stages/racetrack.svg", "#d2f0ff").GameObject);
 }

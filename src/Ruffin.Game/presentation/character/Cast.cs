@@ -10,13 +10,13 @@ public static class Cast
     private static readonly ConcurrentDictionary<string, SkeletonData?> Rigs = new();
 
     /// <summary>The rig file of each child, in the usual order of the class (Ruffin first).</summary>
-    public static readonly IReadOnlyList<string> Children = ["ruffin"];
+    public static readonly IReadOnlyList<string> Children = ["ruffin", "mikko", "tess", "pip", "bruno"];
 
     public const string Bea = "bea";
 
     /// <summary>The rig of <paramref name="file"/> (null, logged by the loader, when it cannot be read).</summary>
     public static SkeletonData? Rig(string file) => Rigs.GetOrAdd(file, f =>
-        SkeletonData.LoadFile(Path.Combine(SvgAssets.Root, "characters", f + ".rig.json"), SvgAssets.Root));
+        SkeletonData.LoadFile(AssetFolder.Resolve($"characters/{f}.rig.json"), AssetFolder.Root));
 
     /// <summary>A child named <paramref name="name"/> under <paramref name="parent"/>, standing idle.</summary>
     public static CharacterAnimation CreateChild(Transform parent, string file, string? name = null, bool active = true)

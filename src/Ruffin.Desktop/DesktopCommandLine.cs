@@ -1,0 +1,94 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Ruffin.Desktop;
+
+/// <summary>The program's options: how to open the window, and the switches CI uses to run it unattended.</summary>
+internal static class DesktopCommandLine
+{
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter switches back)" };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off (M switches it)" };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write a PNG of the window to PATH once the scene has settled, then quit",
+            HelpName = "PATH",
+        };
+        var screenshotAfter = new Option<double>("--screenshot-after")
+        {
+            Description = "Seconds to let the scene settle before the screenshot",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 2.0,
+            CustomParser = r => Seconds(r, "--screenshot-after", allowZero: true) ?? 0,
+        };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = FrameCount };
+        var quitAfter = new Option<double?>("--quit-after")
+        {
+            Description = "Quit after SECONDS",
+            HelpName = "SECONDS",
+            CustomParser = r => Seconds(r, "--quit-after", allowZero: false),
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Keep preferences, logs and data under DIR instead of the user's folders",
+            HelpName = "DIR",
+        };
+
+        var logInput = new Option<bool>("--log-input") { Description = "Write every press to the log, in canvas units" };
+
+        var root = new RootCommand("Ruffin's School Day: a school day with Ruffin the pup and his friends.")
+        {
+            windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
+        });
+        screenshot.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("--screenshot needs a file path.");
+        });
+
+        root.SetAction(parse => run(new DesktopOptions
+        {
+            Fullscreen = parse.GetValue(fullscreen),
+            Mute = parse.GetValue(mute),
+            ScreenshotPath = parse.GetValue(screenshot),
+            ScreenshotAfterSeconds = parse.GetValue(screenshotAfter),
+            Frames = parse.GetValue(frames),
+            QuitAfterSeconds = parse.GetValue(quitAfter),
+            DataDirectory = parse.GetValue(dataDir),
+            LogInput = parse.GetValue(logInput),
+        }));
+        return root;
+    }
+
+    private static int? FrameCount(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) return n;
+        r.AddError($"--frames must be a whole number of frames, at least 1 (not '{text}').");
+        return null;
+    }
+
+    private static double? Seconds(ArgumentResult r, string option, bool allowZero)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && (s > 0 || (allowZero && s == 0)))
+            return s;
+        r.AddError($"{option} must be a number of seconds{(allowZero ? ", 0 or more" : " above 0")} (not '{text}').");
+        return null;
+    }
+
+    /// <summary>Parses and runs: the host's exit code, or that of the help text or the parse errors.</summary>
+    public static int Invoke(string[] args, Func<DesktopOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        var config = new InvocationConfiguration();
+        if (output is not null) config.Output = output;
+        if (error is not null) config.Error = error;
+        return Build(run).Parse(args).Invoke(config);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Ruffin.Engine;
+
+namespace Ruffin.Desktop;
+
+/// <summary>
+/// Runs the game in a Raylib window: opens the window and the audio device, boots the game into a
+/// world, then runs frames (input, the world's tick, sound, drawing) at a steady rate until the
+/// window is closed or an unattended run (screenshot, frame or time limit) is done.
+/// </summary>
+internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
+{
+    public const string Title = "Ruffin's School Day";
+    public const string MutedKey = "Muted";
+    private const int MinWidth = 480, MinHeight = 270;
+    private const double WarmUpLimitSeconds = 3;
+    private const double ScreenshotSettleLimitSeconds = 10;
+    private const double UploadBudgetSeconds = 0.006;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly WindowModes _modes = new();
+    private readonly DesktopInput _input = new();
+    private readonly FramePacer _pacer = new();
+    private volatile bool _stopRequested;
+    private World _world = null!;
+    private SpriteTextures _textures = null!;
+    private FontLibrary _fonts = null!;
+    private RaylibRenderer _renderer = null!;
+    private IAudioBackend _audio = null!;
+    private long _frames;
+    private bool _muted;
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Where preferences, logs and data go when the command line chose a folder (null: the user's folders).</summary>
+    public string? DataDirectory { get; } = options.DataDirectory is { Length: > 0 } d ? Path.GetFullPath(d) : null;
+
+    public int Run()
+    {
+        var folders = UserFolders.ForCurrentUser(DataDirectory);
+        var services = DesktopServices.Create(folders);
+        var log = services.Log;
+        using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName));
+        AnalyticsService.Store = analytics;
+        if (!DisplayCheck.CanOpenWindow(out var problem))
+        {
+            log.Error($"[Desktop] The window could not be opened: {problem}");
+            return 1;
+        }
+        _ = Task.Run(SpriteRasterizer.WarmUp); // loads Skia while the window opens
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("[Desktop] The window could not be opened (is there a display?)");
+            return 1;
+        }
+        using var signals = WatchSignals();
+        var workers = new RasterWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetTargetFPS(0);              // the pacer sleeps between frames instead
+            if (options.Fullscreen) _modes.Toggle();
+
+            _audio = RaylibAudioBackend.Open();
+            services.Audio = _audio;
+            _world = new World(services);
+            if (options.LogInput) _input.PressLog = log;
+            _textures = new SpriteTextures(workers, new RaylibTextureStore());
+            _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
+            _renderer = new RaylibRenderer(_textures, _fonts);
+            SetMuted(options.Mute || services.Prefs.GetInt(MutedKey) == 1, remember: false);
+
+            try { game.Boot(_world); }
+            catch (Exception e) { log.Error($"[Desktop] The game failed to start: {e}"); }
+
+            var code = Loop();
+            log.Info($"[Desktop] Closing after {_frames} frames");
+            _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
+            return code;
+        }
+        finally
+        {
+            _renderer = null!;
+            _textures?.Dispose();
+            workers.Dispose();
+            _fonts?.Dispose();
+            (_audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        double? settledSince = null;
+        _pacer.NextDelta(); // the first frame starts the game's clock from now
+        while (!Raylib.WindowShouldClose() && !_stopRequested)
+        {
+            _pacer.Hidden = Raylib.IsWindowMinimized();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _input.Poll(_world, box);
+            if (_input.HadInput) _pacer.NoteInput();
+            if (_input.ToggleFullscreenRequested)
+            {
+                _modes.Toggle();
+                box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+            if (_input.ToggleMuteRequested) SetMuted(!_muted, remember: true);
+
+            _world.Tick(_pacer.NextDelta());
+            _audio.Update();
+            if (_frames == 0) WarmUp(box);
+            _textures.BeginFrame(Now, UploadBudgetSeconds);
+            _fonts.BeginFrame();
+
+            var screenshotDue = false;
+            if (options.ScreenshotPath is not null && Now >= options.ScreenshotAfterSeconds)
+            {
+                settledSince ??= Now;
+                screenshotDue = !_textures.Busy && !_fonts.Busy || Now - settledSince > ScreenshotSettleLimitSeconds;
+            }
+            var shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
+            _frames++;
+            if (screenshotDue) return shotOk ? 0 : 1;
+            if (options.Frames is { } n && _frames >= n) return 0;
+            if (options.QuitAfterSeconds is { } s && Now >= s) return 0;
+            _pacer.WaitForNextFrame();
+        }
+        return 0;
+    }
+
+    /// <summary>Before the first frame is shown: asks for every texture it needs and waits (briefly) until they are ready.</summary>
+    private void WarmUp(Letterbox box)
+    {
+        var start = Now;
+        // Show the background colour at once rather than whatever the new window holds.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(_world.CanvasBackground));
+        Raylib.EndDrawing();
+        _renderer.PrepareOnly = true;
+        _renderer.BeginFrame(box);
+        SceneDrawer.Draw(_world, _renderer);
+        _renderer.PrepareOnly = false;
+        while ((_textures.Busy || _fonts.Busy) && Now - start < WarmUpLimitSeconds)
+        {
+            Thread.Sleep(4);
+            _textures.Upload(0);
+            _fonts.BeginFrame();
+        }
+        _world.Log.Info($"[Desktop] First frame ready {Now * 1000:0} ms after start ({_textures.ReadyCount} textures)");
+    }
+
+    /// <summary>Draws the frame; with a path, also writes it as a PNG (false if that failed).</summary>
+    private bool Draw(Letterbox box, string? screenshotPath)
+    {
+        var ok = true;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(_world.CanvasBackground));
+        Rlgl.DisableBackfaceCulling(); // mirrored objects turn their quads round
+        Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _renderer.BeginFrame(box);
+        try { SceneDrawer.Draw(_world, _renderer); }
+        catch (Exception e) { _world.Log.Error($"[Desktop] Drawing failed: {e}"); }
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        if (screenshotPath is not null) ok = Screenshot.Write(screenshotPath, _world.Log);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    private void SetMuted(bool muted, bool remember)
+    {
+        _muted = muted;
+        _audio.MasterVolume = muted ? 0f : 1f;
+        if (!remember) return;
+        _world.Services.Prefs.SetInt(MutedKey, muted ? 1 : 0);
+        _world.Log.Info(muted ? "[Desktop] Sound off" : "[Desktop] Sound on");
+    }
+
+    private static Raylib_cs.Color ToRaylib(Ruffin.Engine.Color c) =>
+        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+            (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)255);
+
+    /// <summary>Ctrl+C and a polite kill end the loop like the close button does, so everything is let go.</summary>
+    private IDisposable WatchSignals()
+    {
+        void Stop(PosixSignalContext ctx)
+        {
+            ctx.Cancel = true;
+            _stopRequested = true;
+        }
+        var handlers = new List<IDisposable> { PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop) };
+        if (!OperatingSystem.IsWindows()) handlers.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop));
+        return new Signals(handlers);
+    }
+
+    private sealed class Signals(List<IDisposable> handlers) : IDisposable
+    {
+        public void Dispose() => handlers.ForEach(h => h.Dispose());
+    }
+}

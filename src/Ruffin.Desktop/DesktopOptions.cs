@@ -1,0 +1,31 @@
+namespace Ruffin.Desktop;
+
+/// <summary>How the desktop host was asked to run (from the command line).</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+
+    /// <summary>Write a PNG of the window here once the scene has settled, then quit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAfterSeconds { get; init; } = 2;
+
+    /// <summary>Quit after this many frames (for CI).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Quit after this many seconds (for CI).</summary>
+    public double? QuitAfterSeconds { get; init; }
+
+    /// <summary>Where preferences, logs and data go instead of the user's folders.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Write every press to the log in canvas units.</summary>
+    public bool LogInput { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Ruffin.Engine;
+using EngineColor = Ruffin.Engine.Color;
+
+namespace Ruffin.Desktop;
+
+/// <summary>
+/// Draws the scene with textured quads through rlgl: every corner goes through the object's 2D
+/// matrix and the canvas-to-window map, so any rotation, scale or mirroring comes out right.
+/// Textures are premultiplied and blended as such (tint and alpha included), which keeps the soft
+/// edges of scaled art free of dark fringes. In prepare mode nothing is drawn: the pass only asks
+/// for the textures a frame needs.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer
+{
+    private readonly SpriteTextures _textures;
+    private readonly TextDrawer _text;
+    private Matrix3x2 _toWindow = Matrix3x2.Identity;
+    private Vector2 _windowSize;
+
+    public RaylibRenderer(SpriteTextures textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _text = new TextDrawer(fonts, this);
+    }
+
+    public bool PrepareOnly { get; set; }
+
+    /// <summary>Quads drawn in the current frame (for the log's frame statistics).</summary>
+    public int QuadCount { get; private set; }
+
+    public void BeginFrame(Letterbox box)
+    {
+        _toWindow = box.CanvasToWindowMatrix;
+        _windowSize = new Vector2(box.WindowWidth, box.WindowHeight);
+        QuadCount = 0;
+    }
+
+    public void DrawSprite(Sprite? sprite, in Matrix3x2 transform, Vector2 min, Vector2 size, EngineColor tint)
+    {
+        if (size.X <= 0 || size.Y <= 0 || tint.A <= 0.002f) return;
+        var full = transform * _toWindow;
+        if (!OnScreen(full, min, size)) return;
+        if (sprite is null || sprite.Source is ShapeSpriteSource { Kind: ShapeKind.Rectangle, CornerRadius: <= 0 })
+        {
+            if (!PrepareOnly) Quad(Rlgl.GetTextureIdDefault(), full, min, size, 0, 0, 1, 1, tint);
+            return;
+        }
+        // The quad's size on screen decides the texture's size. One scale serves both sides, so that
+        // squash-and-stretch or a turn does not ask for a new texture of another shape.
+        var scale = MathF.Max(new Vector2(full.M11, full.M12).Length(), new Vector2(full.M21, full.M22).Length());
+        if (scale * MathF.Max(size.X, size.Y) < 0.25f) return;
+        if (sprite.Source is ShapeSpriteSource { Kind: ShapeKind.Rectangle } rounded)
+        {
+            DrawRounded(rounded, full, min, size, scale, tint);
+            return;
+        }
+        var (bw, bh) = TextureSize(size, scale);
+        if (!_textures.TryGet(sprite.Source, bw, bh, 0, 0, out var texture) || PrepareOnly) return;
+        // The texture has a transparent border; widen the quad to match it.
+        var pad = new Vector2(size.X * RasterRequest.Pad / texture.ContentWidth, size.Y * RasterRequest.Pad / texture.ContentHeight);
+        Quad(texture.Id, full, min - pad, size + 2 * pad, 0, 0, 1, 1, tint);
+    }
+
+    /// <summary>Bucketed texture size for a quad of <paramref name="size"/> local units drawn <paramref name="scale"/> pixels per unit.</summary>
+    internal static (int Width, int Height) TextureSize(Vector2 size, float scale)
+    {
+        if (size.X >= size.Y)
+        {
+            var w = RasterBuckets.Bucket(size.X * scale);
+            return (w, Math.Clamp((int)MathF.Ceiling(w * size.Y / size.X), 1, RasterBuckets.Largest));
+        }
+        var h = RasterBuckets.Bucket(size.Y * scale);
+        return (Math.Clamp((int)MathF.Ceiling(h * size.X / size.Y), 1, RasterBuckets.Largest), h);
+    }
+
+    /// <summary>
+    /// A rounded rectangle drawn as nine pieces of one small texture (a rounded square with a
+    /// two-pixel straight middle): corners keep their shape at any size and aspect.
+    /// </summary>
+    private void DrawRounded(ShapeSpriteSource shape, in Matrix3x2 full, Vector2 min, Vector2 size, float scale, EngineColor tint)
+    {
+        var radius = MathF.Min(shape.CornerRadius, MathF.Min(size.X, size.Y) / 2);
+        var r = RasterBuckets.Bucket(MathF.Max(radius * scale, 1));
+        if (!_textures.TryGet(shape, 2 * r + 2, 2 * r + 2, r, r, out var texture) || PrepareOnly) return;
+        var texels = (float)texture.TextureWidth;
+        var rTex = (texture.ContentWidth - 2) / 2f;           // the texture's own corner radius
+        var padLocal = radius * RasterRequest.Pad / rTex;
+        Span<float> xs = [min.X - padLocal, min.X + radius, min.X + size.X - radius, min.X + size.X + padLocal];
+        Span<float> ys = [min.Y + size.Y + padLocal, min.Y + size.Y - radius, min.Y + radius, min.Y - padLocal]; // top to bottom
+        Span<float> us = [0, (RasterRequest.Pad + rTex) / texels, (RasterRequest.Pad + rTex + 2) / texels, 1];
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            var w = xs[col + 1] - xs[col];
+            var h = ys[row] - ys[row + 1];
+            if (w <= 1e-4f || h <= 1e-4f) continue;
+            Quad(texture.Id, full, new Vector2(xs[col], ys[row + 1]), new Vector2(w, h), us[col], us[row], us[col + 1], us[row + 1], tint);
+        }
+    }
+
+    public void DrawText(Text text, in Matrix3x2 transform, Vector2 min, Vector2 size, EngineColor color)
+    {
+        var full = transform * _toWindow;
+        _text.Draw(text, full, min, size, color, PrepareOnly);
+    }
+
+    private bool OnScreen(in Matrix3x2 full, Vector2 min, Vector2 size)
+    {
+        var a = Vector2.Transform(min, full);
+        var b = Vector2.Transform(min + new Vector2(size.X, 0), full);
+        var c = Vector2.Transform(min + size, full);
+        var d = Vector2.Transform(min + new Vector2(0, size.Y), full);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return hi.X >= 0 && hi.Y >= 0 && lo.X <= _windowSize.X && lo.Y <= _windowSize.Y;
+    }
+
+    /// <summary>
+    /// One quad over the local rectangle (<paramref name="min"/> is its lower-left corner, y up) with
+    /// texture coordinates (u0, v0) at its upper-left and (u1, v1) at its lower-right.
+    /// </summary>
+    internal void Quad(uint textureId, in Matrix3x2 full, Vector2 min, Vector2 size, float u0, float v0, float u1, float v1, EngineColor tint)
+    {
+        var ll = Vector2.Transform(min, full);
+        var lr = Vector2.Transform(new Vector2(min.X + size.X, min.Y), full);
+        var ur = Vector2.Transform(min + size, full);
+        var ul = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), full);
+        var a = Math.Clamp(tint.A, 0f, 1f);
+        byte B(float v) => (byte)Math.Clamp(MathF.Round(v * a * 255f), 0f, 255f);
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(B(tint.R), B(tint.G), B(tint.B), (byte)MathF.Round(a * 255f));
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(ul.X, ul.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(ll.X, ll.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(lr.X, lr.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(ur.X, ur.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadCount++;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using Ruffin.Engine;
+
+namespace Ruffin.Desktop;
+
+/// <summary>
+/// The textures of sprites at the sizes they are drawn. A size not made yet is rasterised on the
+/// workers; until it is ready the nearest size already made is drawn (or nothing). A texture up to
+/// two steps larger than asked is good enough and is used as it is. Textures unused for a while
+/// are let go. Main thread only, apart from the workers' own queue.
+/// </summary>
+internal sealed class SpriteTextures : IDisposable
+{
+    private const float CloseEnough = 1.6f;          // up to two bucket steps larger
+    private const float AspectTolerance = 0.08f;
+    private const double UnusedSeconds = 20;
+    private const long ByteBudget = 384L * 1024 * 1024;
+    private const long StaleFrames = 30;              // a pending request not asked for this long is dropped
+
+    private readonly record struct Key(ISpriteSource Source, int Width, int Height, int RadiusX, int RadiusY);
+
+    private sealed class Entry(Key key)
+    {
+        public readonly Key Key = key;
+        public SpriteTexture Texture;
+        public bool Ready;
+        public double LastUsed;
+        public long LastWanted;
+    }
+
+    private readonly Dictionary<Key, Entry> _entries = new();
+    private readonly Dictionary<ISpriteSource, List<Entry>> _readyBySource = new();
+    private readonly HashSet<ISpriteSource> _failed = new();
+    private readonly RasterWorkers _workers;
+    private readonly ITextureStore _store;
+    private long _frame;
+    private double _now;
+    private double _lastSweep;
+    private long _bytes;
+
+    public SpriteTextures(RasterWorkers workers, ITextureStore store)
+    {
+        _workers = workers;
+        _store = store;
+    }
+
+    /// <summary>Whether rasterising or uploading is still going on.</summary>
+    public bool Busy => _workers.Pending > 0;
+
+    public int ReadyCount => _entries.Values.Count(e => e.Ready);
+
+    public long Bytes => _bytes;
+
+    /// <summary>Starts a frame: uploads what the workers finished (within <paramref name="uploadBudgetSeconds"/>; 0 for no limit) and lets go of unused textures.</summary>
+    public void BeginFrame(double now, double uploadBudgetSeconds)
+    {
+        Interlocked.Increment(ref _frame);
+        _now = now;
+        Upload(uploadBudgetSeconds);
+        if (now - _lastSweep > 2)
+        {
+            _lastSweep = now;
+            Sweep();
+        }
+    }
+
+    /// <summary>
+    /// The texture to draw <paramref name="source"/> with at <paramref name="width"/> x <paramref name="height"/>
+    /// pixels (bucketed sizes; corner radii in pixels for shapes). False when nothing can be drawn yet.
+    /// </summary>
+    public bool TryGet(ISpriteSource source, int width, int height, float radiusX, float radiusY, out SpriteTexture texture)
+    {
+        var key = new Key(source, width, height, (int)MathF.Round(radiusX * 10), (int)MathF.Round(radiusY * 10));
+        if (_entries.TryGetValue(key, out var entry))
+        {
+            if (entry.Ready)
+            {
+                entry.LastUsed = _now;
+                texture = entry.Texture;
+                return true;
+            }
+            Volatile.Write(ref entry.LastWanted, _frame);
+        }
+        else
+        {
+            if (FindReady(source, width, height, closeOnly: true) is { } close)
+            {
+                close.LastUsed = _now;
+                texture = close.Texture;
+                return true;
+            }
+            if (_failed.Contains(source))
+            {
+                texture = default;
+                return false;
+            }
+            Request(key, radiusX, radiusY);
+        }
+        if (FindReady(source, width, height, closeOnly: false) is { } stand)
+        {
+            stand.LastUsed = _now;
+            texture = stand.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    private void Request(Key key, float radiusX, float radiusY)
+    {
+        var entry = new Entry(key) { LastWanted = _frame };
+        _entries[key] = entry;
+        var request = new RasterRequest(key.Source, key.Width, key.Height, radiusX, radiusY);
+        _workers.Enqueue(request, () => Volatile.Read(ref _frame) - Volatile.Read(ref entry.LastWanted) <= StaleFrames);
+    }
+
+    /// <summary>
+    /// A ready texture of the source: one of the same shape up to two steps larger (close), or else
+    /// the best stand-in of any size and shape (sharper ones preferred).
+    /// </summary>
+    private Entry? FindReady(ISpriteSource source, int width, int height, bool closeOnly)
+    {
+        if (!_readyBySource.TryGetValue(source, out var list)) return null;
+        Entry? best = null;
+        var bestScore = float.MaxValue;
+        var aspect = width / (float)height;
+        foreach (var e in list)
+        {
+            var k = e.Key;
+            var aspectError = MathF.Abs(k.Width / (float)k.Height / aspect - 1);
+            var ratio = MathF.Max(k.Width / (float)width, k.Height / (float)height);
+            if (closeOnly && (aspectError > AspectTolerance || k.Width < width || k.Height < height || ratio > CloseEnough)) continue;
+            var score = (ratio >= 1 ? ratio - 1 : (1 / ratio - 1) * 2) + aspectError * 4;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = e;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Uploads what the workers have finished, without starting a frame (while waiting for the first one).</summary>
+    public void Upload(double budgetSeconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while ((budgetSeconds <= 0 || clock.Elapsed.TotalSeconds < budgetSeconds) && _workers.TryTakeFinished(out var outcome))
+        {
+            var r = outcome.Request;
+            var key = new Key(r.Source, r.Width, r.Height, (int)MathF.Round(r.CornerRadiusX * 10), (int)MathF.Round(r.CornerRadiusY * 10));
+            _entries.TryGetValue(key, out var entry);
+            if (outcome.Error is { } error)
+            {
+                if (_failed.Add(r.Source)) Log.Warning($"[Desktop] Cannot draw sprite '{r.Source.CacheKey}': {error.Message}");
+                if (entry is { Ready: false }) _entries.Remove(key);
+                continue;
+            }
+            if (outcome.Result is not { } result || entry is null || entry.Ready)
+            {
+                // Skipped as no longer wanted, or forgotten meanwhile: it may be asked for again.
+                if (entry is { Ready: false }) _entries.Remove(key);
+                continue;
+            }
+            try { entry.Texture = _store.Upload(result); }
+            catch (Exception e)
+            {
+                Log.Warning($"[Desktop] Cannot upload sprite '{r.Source.CacheKey}': {e.Message}");
+                _entries.Remove(key);
+                continue;
+            }
+            entry.Ready = true;
+            entry.LastUsed = _now;
+            _bytes += entry.Texture.Bytes;
+            if (!_readyBySource.TryGetValue(r.Source, out var list)) _readyBySource[r.Source] = list = new List<Entry>();
+            list.Add(entry);
+        }
+    }
+
+    private void Sweep()
+    {
+        var ready = _entries.Values.Where(e => e.Ready).OrderBy(e => e.LastUsed).ToList();
+        foreach (var e in ready)
+        {
+            var unused = _now - e.LastUsed;
+            if (unused <= UnusedSeconds && (_bytes <= ByteBudget || unused < 0.5)) continue;
+            Drop(e);
+        }
+    }
+
+    private void Drop(Entry e)
+    {
+        _entries.Remove(e.Key);
+        if (_readyBySource.TryGetValue(e.Key.Source, out var list))
+        {
+            list.Remove(e);
+            if (list.Count == 0) _readyBySource.Remove(e.Key.Source);
+        }
+        _bytes -= e.Texture.Bytes;
+        _store.Unload(e.Texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values.Where(e => e.Ready).ToList()) Drop(e);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ruffin.Engine.Ads;
+
+public enum AdapterState { NotReady, Ready }

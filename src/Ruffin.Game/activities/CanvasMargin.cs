@@ -1,0 +1,7 @@
+/// <summary>Gives the window's margins (around a letterboxed canvas) the colour of the stage on show.</summary>
+public sealed class CanvasMargin : Component
+{
+    public Color color = Color.Black;
+
+    protected override void OnEnable() => World.CanvasBackground = color;
+}

@@ -1,0 +1,55 @@
+using Ruffin.Desktop;
+
+namespace Ruffin.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static (int Code, DesktopOptions? Options, string Out, string Err) Run(params string[] args)
+    {
+        DesktopOptions? seen = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = DesktopCommandLine.Invoke(args, o => { seen = o; return 7; }, output, error);
+        return (code, seen, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Options_reach_the_host()
+    {
+        var (code, o, _, _) = Run("--fullscreen", "--mute", "--screenshot", "out/shot.png", "--screenshot-after", "1.5",
+            "--frames", "30", "--quit-after", "9", "--data-dir", "/tmp/ruffin");
+        Assert.Equal(7, code); // the host's own exit code
+        Assert.Equal(new DesktopOptions
+        {
+            Fullscreen = true, Mute = true, ScreenshotPath = "out/shot.png", ScreenshotAfterSeconds = 1.5,
+            Frames = 30, QuitAfterSeconds = 9, DataDirectory = "/tmp/ruffin",
+        }, o);
+        Assert.Equal(new DesktopOptions(), Run().Options);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var (code, o, text, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Null(o);
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--mute", "--screenshot", "--screenshot-after", "--frames", "--quit-after", "--data-dir" })
+            Assert.Contains(name, text);
+    }
+
+    [Theory]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--frames", "0")]
+    [InlineData("--quit-after", "-1")]
+    [InlineData("--screenshot-after", "-2")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--frames", "lots")]
+    [InlineData("--no-such-option")]
+    public void Bad_command_lines_are_refused_without_starting_the_game(params string[] args)
+    {
+        var (code, o, _, err) = Run(args);
+        Assert.NotEqual(0, code);
+        Assert.Null(o);
+        Assert.NotEmpty(err);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Orb.Ads;
+using Ruffin.Engine;
+using Ruffin.Engine.Ads;
+
+namespace Ruffin.Tests.Services.Ads;
+
+public class AdsAdmobBannerTests
+{
+    [Theory]
+    [InlineData(BannerSize.SmartBanner, "SmartBanner")]
+    [InlineData(BannerSize.Banner_320x50, "Banner")]
+    [InlineData(BannerSize.MediumRectangle_300x250, "SmartBanner")]
+    [InlineData(BannerSize.IABBanner_468x60, "FullBanner")]
+    [InlineData(BannerSize.Leaderboard_728x90, "Leaderboard")]
+    [InlineData((BannerSize)99, "SmartBanner")]
+    public void Each_configured_size_asks_for_its_network_size(BannerSize size, string expected)
+        => Assert.Equal(expected, AdsAdmob.GetAdsize(size).Name);
+
+    [Theory]
+    [InlineData(BannerSize.SmartBanner, true, 1920, 100)]
+    [InlineData(BannerSize.MediumRectangle_300x250, true, 1920, 100)]
+    [InlineData(BannerSize.Banner_320x50, true, 640, 100)]
+    [InlineData(BannerSize.Leaderboard_728x90, false, 1456, 180)]
+    public void The_banner_is_drawn_centred_at_the_bottom_or_top_in_its_size(BannerSize size, bool bottom, float width, float height)
+    {
+        using var rig = new AdRig(c =>
+        {
+            c.BannerSize = size;
+            c.showBannerOnBottom = bottom;
+        });
+        var ads = rig.Start();
+        rig.Host.Frames(4);
+
+        var banner = rig.Banner;
+        Assert.NotNull(banner);
+        Assert.Equal(new Vector2(width, height), banner!.Rect.Size);
+        Assert.Equal(new Vector2(960, bottom ? height / 2 : 1080 - height / 2), banner.Rect.Center);
+        Assert.Equal(height, ads.GetBannerHeight());
+        Assert.Equal(height, rig.Admob.BannerHeight);
+    }
+
+    [Fact]
+    public void ShowBanner_before_the_banner_exists_requests_it_and_shows_it_when_it_loads()
+    {
+        using var rig = new AdRig(c => c.autoShowBanner = false);
+        rig.Start();
+        rig.Host.Advance(2);
+        Assert.Equal(0, rig.LoadCount(AdFormat.Banner));
+        Assert.Equal(0, rig.Admob.BannerHeight);
+
+        rig.Admob.ShowBanner();
+        rig.Host.Frames(4);
+        Assert.Equal(1, rig.LoadCount(AdFormat.Banner));
+        Assert.True(rig.Admob.IsBannerShowing);
+        Assert.NotNull(rig.Banner);
+        Assert.Contains("[Ads.Admob.Banner] Show Start.", rig.Lines);
+    }
+
+    [Fact]
+    public void HideBanner_while_the_request_waits_for_the_network_does_nothing_and_the_banner_still_shows()
+    {
+        using var rig = new AdRig(c => c.autoShowBanner = false);
+        rig.Reachability.Reachability = NetworkReachability.NotReachable;
+        rig.Start();
+        rig.Admob.ShowBanner();
+        rig.Host.Frames(4);
+        Assert.False(rig.Admob.HasBannerView);
+
+        rig.Admob.HideBanner();
+        rig.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rig.Host.Frames(4);
+        Assert.True(rig.Admob.IsBannerShowing);
+        Assert.NotNull(rig.Banner);
+    }
+
+    [Fact]
+    public void HideBanner_once_the_view_exists_cancels_the_wait_to_show()
+    {
+        using var rig = new AdRig(c => c.autoShowBanner = false);
+        rig.Settings.Script.Loads(AdFormat.Banner, AdOutcome.Fill(latency: 2));
+        rig.Start();
+        rig.Admob.ShowBanner();
+        rig.Host.Frames(2);
+        Assert.True(rig.Admob.HasBannerView);
+
+        rig.Admob.HideBanner();
+        rig.Host.Advance(3);
+        Assert.False(rig.Admob.IsBannerShowing);
+        Assert.Null(rig.Banner);
+    }
+
+    [Fact]
+    public void With_auto_show_the_banner_comes_back_after_being_hidden_and_closed_by_the_user()
+    {
+        using var rig = new AdRig();
+        rig.Start();
+        rig.Host.Frames(4);
+        Assert.True(rig.Admob.IsBannerShowing);
+        var first = rig.Banner!;
+
+        rig.Admob.HideBanner();
+        rig.Host.Frame();
+        Assert.Null(rig.Banner);
+        rig.Admob.ShowBanner();
+        rig.Host.Frame();
+        Assert.Same(first, rig.Banner);
+
+        // The user taps the strip's close button: the banner closes, a new one is loaded and shown.
+        rig.Host.Tap(HeadlessHost.PositionOf(first.CloseButton!.GameObject));
+        rig.Host.Frames(4);
+        Assert.Contains("[Ads.Admob.Banner] OnAdClosed.", rig.Lines);
+        Assert.Equal(2, rig.LoadCount(AdFormat.Banner));
+        Assert.True(rig.Admob.IsBannerShowing);
+        Assert.NotNull(rig.Banner);
+        Assert.NotSame(first, rig.Banner);
+    }
+
+    [Fact]
+    public void A_tap_on_the_strip_is_reported_as_opening_and_takes_nobody_anywhere()
+    {
+        using var rig = new AdRig();
+        rig.Start();
+        rig.Host.Frames(4);
+        var banner = rig.Banner!;
+        rig.Host.Tap(banner.Rect.Center);
+        rig.Host.Frames(2);
+
+        Assert.Contains("[Ads.Admob.Banner] OnAdOpened...", rig.Lines);
+        Assert.Empty(rig.Platform.OpenedUrls);
+        Assert.Empty(rig.Platform.LaunchedApps);
+        Assert.Null(rig.Showing);
+        Assert.True(rig.Admob.IsBannerShowing);
+    }
+
+    [Fact]
+    public void DestroyBanner_removes_the_view_and_its_strip()
+    {
+        using var rig = new AdRig();
+        rig.Start();
+        rig.Host.Frames(4);
+        rig.Admob.DestroyBanner();
+        rig.Host.Frame();
+
+        Assert.False(rig.Admob.HasBannerView);
+        Assert.False(rig.Admob.IsBannerShowing);
+        Assert.Equal(0, rig.Admob.BannerHeight);
+        Assert.Null(rig.Banner);
+    }
+}

@@ -1,0 +1,70 @@
+using Orb;
+using Orb.Ads;
+using Ruffin.Engine;
+using Ruffin.Engine.Ads;
+
+namespace Ruffin.Tests.Services.Ads;
+
+/// <summary>The real facade behind the real day flow: banner on the first stages, an interstitial between stages.</summary>
+public class AdsInTheDayTests : IDisposable
+{
+    private readonly AdRig _rig;
+    private readonly IngamePanel _panel;
+
+    public AdsInTheDayTests()
+    {
+        EventDispatcher.Instance.RemoveAllListener();
+        FirebaseManager.ResetForTests();
+        _rig = new AdRig(network: n =>
+        {
+            n.Viewer = AdViewer.Person;
+            n.InterstitialLaunchGraceSeconds = 20;
+        });
+        IngamePanel.Ads = _rig.Start(frame: false);
+        _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
+    }
+
+    public void Dispose()
+    {
+        IngamePanel.Ads = AdsOff.Instance;
+        EventDispatcher.Instance.RemoveAllListener();
+        _rig.Dispose();
+    }
+
+    private void Next()
+    {
+        _panel.OnNextStep();
+        _rig.Host.Advance(1.1);
+    }
+
+    [Fact]
+    public void The_banner_shows_on_the_first_stages_and_an_interstitial_waits_between_stages_until_closed()
+    {
+        _rig.Host.Advance(25); // past the launch pause of the network
+        Assert.NotNull(_rig.Banner);
+        for (var i = 0; i < 4; i++) Next();
+        Assert.Equal(StateGame.GoToBed, _panel.stateGame);
+        Assert.NotNull(_rig.Banner);
+        Assert.Null(_rig.Showing);
+
+        _panel.OnNextStep(); // the fifth change: an interstitial, and the swap waits for it
+        var ad = Assert.IsType<InterstitialCreative>(_rig.Showing);
+        _rig.Host.Advance(3);
+        Assert.NotNull(_rig.Host.FindComponent<Session4>());
+        Assert.Null(_rig.Host.FindComponent<Session5>());
+
+        Assert.True(_rig.RunUntil(() => ad.CanClose, 5));
+        _rig.Host.Tap(HeadlessHost.PositionOf(ad.CloseButton!.GameObject));
+        _rig.Host.Advance(1.5);
+        Assert.NotNull(_rig.Host.FindComponent<Session5>());
+        Assert.Equal(0, _panel.countSession);
+        Assert.Null(_rig.Banner); // hidden from hide and seek on
+        Assert.Equal(1f, Time.TimeScale);
+
+        // Within 30 s of game time no other interstitial is offered, whatever the count says.
+        for (var i = 0; i < 6; i++) Next();
+        Assert.Null(_rig.Showing);
+        Assert.Equal(StateGame.HaveLunch, _panel.stateGame);
+        Assert.NotNull(_rig.Banner); // the day began again at the arrival: the banner is back
+    }
+}
