@@ -11,26 +11,28 @@ public static class ArrivalScene
     public static readonly Vector2 BusStop = new(640, 40);
     public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, 40);
     public static readonly Vector2 BeaAt = new(105, 196);
-    public static readonly Vector2[] KidPlaces = [new(500, 250), new(680, 250), new(860, 250), new(1040, 250), new(1220, 250)];
+    public static readonly Vector2[] KidPlaces = [new(470, 250), new(650, 250), new(830, 250), new(1010, 250), new(1175, 250)];
     public static readonly Vector2[] SchoolPath = [new(1250, 232), new(1250, 244), new(1250, 306)];
-    public static readonly Vector2 WagonAt = new(1500, 271);
+    public static readonly Vector2 WagonAt = new(1520, 271);
     public static readonly Vector2 DoorAt = new(1250, 410);
 
     /// <summary>The gifts on the wagon, in the order they are handed out: two on top, three below.</summary>
-    public static readonly Vector2[] GiftPile = [new(1422, 528), new(1578, 528), new(1345, 414), new(1500, 414), new(1655, 414)];
-    public static readonly Vector2 GiftArea = new(1500, 440);
+    public static readonly Vector2[] GiftPile = [new(1442, 528), new(1598, 528), new(1365, 414), new(1520, 414), new(1675, 414)];
+    public static readonly Vector2 GiftArea = new(1520, 440);
     public static readonly Vector2 GiftAreaSize = new(560, 400);
 
     /// <summary>Where the gift sits in a child's hands, from the child's feet.</summary>
     public static readonly Vector2 GiftInHands = new(0, 108);
     public const float WaitingTargetAlpha = 0.5f;
 
-    public static readonly Vector2 PlayAt = new(960, 430);
-    public const float PlaySize = 300f;
-    public const float LogoY = 830f;
+    // The title keeps the top band free for the other games' strip, which shows once the intro is done.
+    public static readonly Vector2 PlayAt = new(960, 300);
+    public const float PlaySize = 270f;
+    public const float LogoY = 660f;
+    public static readonly Vector2 LogoSize = new(1020, 357);
     public const float TitleCastScale = 1.1f;
     private static readonly (Vector2 At, bool FacingRight)[] TitleCast =
-        [(new(650, 170), true), (new(400, 170), true), (new(1280, 170), false), (new(1510, 170), false), (new(1750, 170), false)];
+        [(new(680, 120), true), (new(430, 120), true), (new(1240, 120), false), (new(1490, 120), false), (new(1740, 120), false)];
 
     public static readonly ObjectTemplate Template = new("Arrival", Build);
 
@@ -103,7 +105,7 @@ public static class ArrivalScene
             gifts[i].RaycastTarget = true;
         }
 
-        var hand = ScenePieces.Picture(area.Transform, "HandTut", "ui/hand.svg", new Vector2(1500, 500) - GiftArea);
+        var hand = ScenePieces.Picture(area.Transform, "HandTut", "ui/hand.svg", new Vector2(1520, 500) - GiftArea);
         hand.Pivot = new Vector2(38f / 160f, 1f - 14f / 200f); // the fingertip
         hand.GameObject.AddComponent<Hand>();
         hand.GameObject.SetActive(false);
@@ -121,7 +123,7 @@ public static class ArrivalScene
         var title = ScenePieces.Group(root, "Title");
         var backdrop = ScenePieces.Picture(title, TitleAnimation.Backdrop, "arrival/title_backdrop.svg", Vector2.Zero);
         backdrop.Pivot = Vector2.Zero;
-        ScenePieces.Picture(title, TitleAnimation.Logo, "arrival/title_logo.svg", new Vector2(CanvasSpace.Width / 2, LogoY));
+        ScenePieces.Picture(title, TitleAnimation.Logo, "arrival/title_logo.svg", new Vector2(CanvasSpace.Width / 2, LogoY), LogoSize);
 
         var cast = ScenePieces.Group(title, TitleAnimation.Cast);
         cast.GameObject.AddComponent<CanvasGroup>();

@@ -35,7 +35,7 @@ public sealed class DropTargetGlow : Component
         if (image is null || target is null) return;
         var waiting = 1f - Math.Clamp((target.Alpha - waitingAlpha) / (1f - waitingAlpha), 0f, 1f);
         var pulse = 0.5f + 0.5f * MathF.Sin(phase * MathF.Tau);
-        image.Alpha = waiting * (0.55f + 0.45f * pulse);
+        image.Alpha = waiting * (0.65f + 0.35f * pulse);
         var s = 1f + 0.06f * pulse;
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
