@@ -18,7 +18,7 @@ public class AutoPlayerTests
         Assert.Equal(StateGame.Coming, g.Panel.stateGame);
         Assert.True(ArrivalAutoPlay.TitleReady(g.Panel.session1!));
         Assert.Empty(g.Host.Errors);
-        Assert.Empty(g.Host.Warnings.Where(w => w.StartsWith("[AutoPlay]")));
+        Assert.DoesNotContain(g.Host.Warnings, w => w.StartsWith("[AutoPlay]"));
 
         // It played the arrival itself: five gifts by drags, the friends into school, the gift boxes next.
         Assert.Contains(g.Requests, r => r.What == "stage:UnboxGift");

@@ -53,7 +53,7 @@ public class GoingHomeTests
             Assert.Equal(0.9f, lowest, 3);
             Assert.Equal(5, squashes);
             Assert.True(animatorOffWhileBoarding);
-            Assert.True(stage.bus.Enabled);
+            Assert.True(stage.bus!.Enabled);
             Assert.Equal(SchoolBus.Drive, stage.bus.CurrentState);
             Assert.All(stage.Kids, k => Assert.Equal(0f, k.Transform.LocalScale.X)); // all aboard
             Assert.Single(rig.TimesOf("buttons"));

@@ -142,7 +142,7 @@ public class LeavingStagesTests
         Assert.True(g.Until(() => stage.IsDestroyed, 2));
         g.Host.Advance(12);
         Assert.Empty(g.Requests.Skip(probe.RequestsBefore));
-        Assert.Empty(g.Audio.Plays.Skip(probe.SoundsBefore).Where(p => p.Clip is "horn" or "drop" or "howl" or "voice"));
+        Assert.DoesNotContain(g.Audio.Plays.Skip(probe.SoundsBefore), p => p.Clip is "horn" or "drop" or "howl" or "voice");
         Assert.Equal(expected, g.Panel.stateGame);
     }
 
