@@ -1,3 +1,5 @@
+using Orb.Ads;
+
 /// <summary>
 /// The game's one scene: the shared services, the day flow with its buttons, popup and black cover,
 /// and the effects layer on top. Built as a template so that every component wakes with its fields set.
@@ -11,6 +13,7 @@ public static class GameScene
     public static ObjectTemplate Template(SoundEffects? sounds) => new("Game", parent =>
     {
         var game = new GameObject("Game", parent);
+        new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
         BuildSound(game.Transform, sounds);
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
         BuildDayFlow(game.Transform);
@@ -59,7 +62,8 @@ public static class GameScene
         panel.buttonNextStep = RoundButton(go.Transform, "ButtonNext", "ui/button_next.svg",
             new Vector2(CanvasSpace.Width - corner, corner), ButtonSize);
 
-        var strip = new GameObject("CrossPromo", go.Transform, active: false);
+        var strip = CrossPromoStrip.Build(go.Transform).GameObject;
+        strip.SetActive(false);
         panel.crossPromo = strip;
 
         var popup = new GameObject("LosePopup", go.Transform, active: false);

@@ -7,6 +7,7 @@ public static class SchoolDay
     public static GameObject Start(World world)
     {
         world.MakeCurrent();
+        Orb.Ads.AdsResources.Register(world.Resources);
         var fx = SoundBank.RenderEffects();
         var game = GameScene.Template(fx).Instantiate();
         SoundBank.RenderThemeAsync().ContinueWith(t =>
