@@ -54,7 +54,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             return 1;
         }
         _ = Task.Run(SpriteRasterizer.WarmUp); // loads Skia while the window opens
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())

@@ -9,6 +9,9 @@ public static class GameScene
     private const float ButtonSize = 180f;
     private const float ButtonMargin = 40f;
 
+    /// <summary>The banner strip takes the bottom ~100 units on the first stages: the buttons stand clear of it.</summary>
+    private const float BannerClearance = 110f;
+
     /// <param name="sounds">The rendered effects; the theme is put on its source when it is ready.</param>
     public static ObjectTemplate Template(SoundEffects? sounds) => new("Game", parent =>
     {
@@ -58,9 +61,10 @@ public static class GameScene
         panel.prefabS7 = GoingHomeScene.Template;
 
         var corner = ButtonMargin + ButtonSize / 2;
-        panel.buttonPrevStep = RoundButton(go.Transform, "ButtonPrev", "ui/button_prev.svg", new Vector2(corner, corner), ButtonSize);
+        var low = BannerClearance + corner;
+        panel.buttonPrevStep = RoundButton(go.Transform, "ButtonPrev", "ui/button_prev.svg", new Vector2(corner, low), ButtonSize);
         panel.buttonNextStep = RoundButton(go.Transform, "ButtonNext", "ui/button_next.svg",
-            new Vector2(CanvasSpace.Width - corner, corner), ButtonSize);
+            new Vector2(CanvasSpace.Width - corner, low), ButtonSize);
 
         var strip = CrossPromoStrip.Build(go.Transform).GameObject;
         strip.SetActive(false);
