@@ -41,6 +41,16 @@ internal static class DesktopCommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "Play without ads (remembered until --ads)" };
         var ads = new Option<bool>("--ads") { Description = "Play with ads again after --no-ads" };
         var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
+        var stage = new Option<string?>("--stage")
+        {
+            Description = "Open the day on this stage: Coming, UnboxGift, PlayPuzzle, HaveLunch, GoToBed, HideAndSeek, Run or GoHome",
+            HelpName = "NAME",
+        };
+        stage.Validators.Add(r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not '{text}').");
+        });
         var exportSounds = new Option<string?>("--export-sounds")
         {
             Description = "Write every sound of the game as a WAV file into DIR and quit",
@@ -50,7 +60,7 @@ internal static class DesktopCommandLine
         var root = new RootCommand("Ruffin's School Day: a school day with Ruffin the pup and his friends.")
         {
             windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput, noAds, ads, report,
-            exportSounds,
+            exportSounds, stage,
         };
         root.Validators.Add(r =>
         {
@@ -75,6 +85,7 @@ internal static class DesktopCommandLine
             Ads = parse.GetValue(noAds) ? false : parse.GetValue(ads) ? true : null,
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),
+            StartStage = parse.GetValue(stage),
         }));
         return root;
     }

@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>Write every sound of the game as WAV files into this folder and quit (no window).</summary>
     public string? ExportSoundsDirectory { get; init; }
 
+    /// <summary>The stage the day opens on (for the team's screenshots), as the day flow names it.</summary>
+    public string? StartStage { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

@@ -13,13 +13,14 @@ public static class GameScene
     private const float BannerClearance = 110f;
 
     /// <param name="sounds">The rendered effects; the theme is put on its source when it is ready.</param>
-    public static ObjectTemplate Template(SoundEffects? sounds) => new("Game", parent =>
+    /// <param name="startStage">The stage shown at start-up.</param>
+    public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming) => new("Game", parent =>
     {
         var game = new GameObject("Game", parent);
         new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
         BuildSound(game.Transform, sounds);
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
-        BuildDayFlow(game.Transform);
+        BuildDayFlow(game.Transform, startStage);
         BuildEffects(game.Transform);
         return game;
     });
@@ -48,10 +49,11 @@ public static class GameScene
         sm.VoiceOverClip = fx?.VoiceOvers.ToArray() ?? [];
     }
 
-    private static void BuildDayFlow(Transform parent)
+    private static void BuildDayFlow(Transform parent, StateGame startStage)
     {
         var go = new GameObject("IngamePanel", parent);
         var panel = go.AddComponent<IngamePanel>();
+        panel.stateGame = startStage;
         panel.prefabS1 = ArrivalScene.Template;
         panel.prefabS2 = GiftsScene.Template;
         panel.prefabS3 = LunchScene.Template;
