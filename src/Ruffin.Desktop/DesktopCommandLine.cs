@@ -38,14 +38,34 @@ internal static class DesktopCommandLine
         };
 
         var logInput = new Option<bool>("--log-input") { Description = "Write every press to the log, in canvas units" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Play without ads (remembered until --ads)" };
+        var ads = new Option<bool>("--ads") { Description = "Play with ads again after --no-ads" };
+        var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
+        var stage = new Option<string?>("--stage")
+        {
+            Description = "Open the day on this stage: Coming, UnboxGift, PlayPuzzle, HaveLunch, GoToBed, HideAndSeek, Run or GoHome",
+            HelpName = "NAME",
+        };
+        stage.Validators.Add(r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not '{text}').");
+        });
+        var exportSounds = new Option<string?>("--export-sounds")
+        {
+            Description = "Write every sound of the game as a WAV file into DIR and quit",
+            HelpName = "DIR",
+        };
 
         var root = new RootCommand("Ruffin's School Day: a school day with Ruffin the pup and his friends.")
         {
-            windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput,
+            windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput, noAds, ads, report,
+            exportSounds, stage,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
+            if (r.GetValue(ads) && r.GetValue(noAds)) r.AddError("--ads and --no-ads cannot be used together.");
         });
         screenshot.Validators.Add(r =>
         {
@@ -62,6 +82,10 @@ internal static class DesktopCommandLine
             QuitAfterSeconds = parse.GetValue(quitAfter),
             DataDirectory = parse.GetValue(dataDir),
             LogInput = parse.GetValue(logInput),
+            Ads = parse.GetValue(noAds) ? false : parse.GetValue(ads) ? true : null,
+            Report = parse.GetValue(report),
+            ExportSoundsDirectory = parse.GetValue(exportSounds),
+            StartStage = parse.GetValue(stage),
         }));
         return root;
     }

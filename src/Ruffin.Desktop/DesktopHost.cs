@@ -40,8 +40,12 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     public int Run()
     {
         var folders = UserFolders.ForCurrentUser(DataDirectory);
+        if (options.Report) return DesktopTasks.Report(folders);
         var services = DesktopServices.Create(folders);
         var log = services.Log;
+        if (options.ExportSoundsDirectory is { } soundsDir) return DesktopTasks.ExportSounds(soundsDir, services);
+        services.AdNetwork = Ruffin.Engine.Ads.LocalAdNetwork.ForDesktop();
+        Orb.Ads.AdsSettings.Enabled = options.Ads;
         using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName));
         AnalyticsService.Store = analytics;
         if (!DisplayCheck.CanOpenWindow(out var problem))
@@ -50,7 +54,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             return 1;
         }
         _ = Task.Run(SpriteRasterizer.WarmUp); // loads Skia while the window opens
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())

@@ -26,6 +26,18 @@ internal sealed record DesktopOptions
     /// <summary>Write every press to the log in canvas units.</summary>
     public bool LogInput { get; init; }
 
+    /// <summary>Ads on (true), off (false), or as last chosen (null).</summary>
+    public bool? Ads { get; init; }
+
+    /// <summary>Print what has been played and quit (no window).</summary>
+    public bool Report { get; init; }
+
+    /// <summary>Write every sound of the game as WAV files into this folder and quit (no window).</summary>
+    public string? ExportSoundsDirectory { get; init; }
+
+    /// <summary>The stage the day opens on (for the team's screenshots), as the day flow names it.</summary>
+    public string? StartStage { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

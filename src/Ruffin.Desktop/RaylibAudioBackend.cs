@@ -27,7 +27,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None); // the device's own complaints would say the same, louder
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("[Desktop] No audio device found: the game runs silent");

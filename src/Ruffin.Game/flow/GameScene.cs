@@ -1,3 +1,5 @@
+using Orb.Ads;
+
 /// <summary>
 /// The game's one scene: the shared services, the day flow with its buttons, popup and black cover,
 /// and the effects layer on top. Built as a template so that every component wakes with its fields set.
@@ -7,13 +9,18 @@ public static class GameScene
     private const float ButtonSize = 180f;
     private const float ButtonMargin = 40f;
 
+    /// <summary>The banner strip takes the bottom ~100 units on the first stages: the buttons stand clear of it.</summary>
+    private const float BannerClearance = 110f;
+
     /// <param name="sounds">The rendered effects; the theme is put on its source when it is ready.</param>
-    public static ObjectTemplate Template(SoundEffects? sounds) => new("Game", parent =>
+    /// <param name="startStage">The stage shown at start-up.</param>
+    public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming) => new("Game", parent =>
     {
         var game = new GameObject("Game", parent);
+        new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
         BuildSound(game.Transform, sounds);
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
-        BuildDayFlow(game.Transform);
+        BuildDayFlow(game.Transform, startStage);
         BuildEffects(game.Transform);
         return game;
     });
@@ -42,10 +49,11 @@ public static class GameScene
         sm.VoiceOverClip = fx?.VoiceOvers.ToArray() ?? [];
     }
 
-    private static void BuildDayFlow(Transform parent)
+    private static void BuildDayFlow(Transform parent, StateGame startStage)
     {
         var go = new GameObject("IngamePanel", parent);
         var panel = go.AddComponent<IngamePanel>();
+        panel.stateGame = startStage;
         panel.prefabS1 = ArrivalScene.Template;
         panel.prefabS2 = GiftsScene.Template;
         panel.prefabS3 = LunchScene.Template;
@@ -55,11 +63,13 @@ public static class GameScene
         panel.prefabS7 = GoingHomeScene.Template;
 
         var corner = ButtonMargin + ButtonSize / 2;
-        panel.buttonPrevStep = RoundButton(go.Transform, "ButtonPrev", "ui/button_prev.svg", new Vector2(corner, corner), ButtonSize);
+        var low = BannerClearance + corner;
+        panel.buttonPrevStep = RoundButton(go.Transform, "ButtonPrev", "ui/button_prev.svg", new Vector2(corner, low), ButtonSize);
         panel.buttonNextStep = RoundButton(go.Transform, "ButtonNext", "ui/button_next.svg",
-            new Vector2(CanvasSpace.Width - corner, corner), ButtonSize);
+            new Vector2(CanvasSpace.Width - corner, low), ButtonSize);
 
-        var strip = new GameObject("CrossPromo", go.Transform, active: false);
+        var strip = CrossPromoStrip.Build(go.Transform).GameObject;
+        strip.SetActive(false);
         panel.crossPromo = strip;
 
         var popup = new GameObject("LosePopup", go.Transform, active: false);

@@ -41,8 +41,10 @@ public sealed class IngamePanel : Panel
     private Tween? tweenDelay;
     public int countSession;
 
-    /// <summary>The ads the day flow uses; the game runs without ads until the ads facade is set.</summary>
-    public static IInterstitialAds Ads { get; set; } = AdsOff.Instance;
+    /// <summary>Stands in for the ads facade when set (tests script the ads through it).</summary>
+    public static IInterstitialAds? AdsOverride { get; set; }
+
+    private static IInterstitialAds Ads => AdsOverride ?? AdsManager.Instance;
 
     protected override void Awake()
     {

@@ -4,11 +4,12 @@
 /// </summary>
 public static class SchoolDay
 {
-    public static GameObject Start(World world)
+    public static GameObject Start(World world, StateGame startStage = StateGame.Coming)
     {
         world.MakeCurrent();
+        Orb.Ads.AdsResources.Register(world.Resources);
         var fx = SoundBank.RenderEffects();
-        var game = GameScene.Template(fx).Instantiate();
+        var game = GameScene.Template(fx, startStage).Instantiate();
         SoundBank.RenderThemeAsync().ContinueWith(t =>
         {
             if (!t.IsCompletedSuccessfully) return;

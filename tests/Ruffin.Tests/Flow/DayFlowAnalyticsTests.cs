@@ -27,12 +27,12 @@ public class DayFlowAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Every_stage_change_logs_one_step_with_the_exact_names()
+    public async Task Every_stage_change_logs_one_step_with_the_exact_names()
     {
         var host = new HeadlessHost();
         var panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
         host.Frame();
-        FirebaseManager.Instance!.DependencyCheck!.Wait(TimeSpan.FromSeconds(10));
+        await FirebaseManager.Instance!.DependencyCheck!.WaitAsync(TimeSpan.FromSeconds(10));
         panel.OnNextStep(); // the opening Coming came before the check finished: lost, as specified
         host.Advance(1.1);
         panel.OnNextStep();

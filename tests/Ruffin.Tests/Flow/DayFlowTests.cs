@@ -26,13 +26,13 @@ public class DayFlowTests : IDisposable
     {
         EventDispatcher.Instance.RemoveAllListener();
         FirebaseManager.ResetForTests();
-        IngamePanel.Ads = _ads;
+        IngamePanel.AdsOverride = _ads;
         _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
     }
 
     public void Dispose()
     {
-        IngamePanel.Ads = AdsOff.Instance;
+        IngamePanel.AdsOverride = null;
         EventDispatcher.Instance.RemoveAllListener();
     }
 

@@ -28,6 +28,6 @@ public class SchoolDayTests : IDisposable
         Assert.True(SoundManager.Instance.themeSound?.IsPlaying);
         host.Advance(1.5);
         Assert.NotNull(host.FindComponent<Session1>());
-        Assert.Empty(host.Errors.Where(e => !e.StartsWith("Could not resolve all Firebase dependencies")));
+        Assert.DoesNotContain(host.Errors, e => !e.StartsWith("Could not resolve all Firebase dependencies"));
     }
 }

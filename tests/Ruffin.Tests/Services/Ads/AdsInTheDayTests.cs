@@ -20,13 +20,12 @@ public class AdsInTheDayTests : IDisposable
             n.Viewer = AdViewer.Person;
             n.InterstitialLaunchGraceSeconds = 20;
         });
-        IngamePanel.Ads = _rig.Start(frame: false);
+        _rig.Start(frame: false); // the scene's bootstrap then finds this facade
         _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
     }
 
     public void Dispose()
     {
-        IngamePanel.Ads = AdsOff.Instance;
         EventDispatcher.Instance.RemoveAllListener();
         _rig.Dispose();
     }

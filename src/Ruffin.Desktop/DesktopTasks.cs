@@ -1,0 +1,31 @@
+using Ruffin.Engine;
+
+namespace Ruffin.Desktop;
+
+/// <summary>What the program can do without opening a window.</summary>
+internal static class DesktopTasks
+{
+    /// <summary>Prints the play history, day by day, for a parent.</summary>
+    public static int Report(UserFolders folders)
+    {
+        var path = Path.Combine(folders.Data, AnalyticsStore.DefaultFileName);
+        if (!File.Exists(path))
+        {
+            Console.Out.WriteLine("Nothing has been played yet.");
+            return 0;
+        }
+        using var store = new AnalyticsStore(path);
+        PlayReport.Print(Console.Out, store);
+        return 0;
+    }
+
+    /// <summary>Writes every clip the game makes as a WAV file, so they can be listened to.</summary>
+    public static int ExportSounds(string directory, WorldServices services)
+    {
+        var world = new World(services);
+        world.MakeCurrent();
+        var ok = SoundExport.ExportAll(directory);
+        if (ok) services.Log.Info($"[Desktop] Sounds written to {Path.GetFullPath(directory)}");
+        return ok ? 0 : 1;
+    }
+}
