@@ -11,6 +11,9 @@ public static class SchoolBus
     public const string Parked = "Parked";
     public const string Drive = "Drive";
 
+    /// <summary>Where the wheels meet the road: the lane by the pavement, clear of an ad banner at the bottom.</summary>
+    public const float RoadY = 100f;
+
     /// <summary>Half the bus's length: a bus this far past the canvas edge is out of sight.</summary>
     public const float HalfLength = 430f;
 

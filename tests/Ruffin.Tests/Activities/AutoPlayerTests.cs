@@ -1,4 +1,5 @@
 using Ruffin.Engine;
+using Ruffin.Engine.Ads;
 
 namespace Ruffin.Tests.Activities;
 
@@ -7,7 +8,8 @@ public class AutoPlayerTests
     [Fact]
     public void The_scripted_player_plays_a_whole_day_from_one_title_to_the_next_without_an_error()
     {
-        using var g = new GameFixture(fullGame: true);
+        // Nobody else closes the ads, as in the desktop program: the player must close them itself.
+        using var g = new GameFixture(fullGame: true, viewer: AdViewer.Person);
         var finished = 0;
         var player = AutoPlayer.Attach(g.Host.World, new AutoPlayerOptions { Finished = () => finished++ });
 
@@ -19,6 +21,7 @@ public class AutoPlayerTests
         Assert.True(ArrivalAutoPlay.TitleReady(g.Panel.session1!));
         Assert.Empty(g.Host.Errors);
         Assert.DoesNotContain(g.Host.Warnings, w => w.StartsWith("[AutoPlay]"));
+        Assert.Contains("[AutoPlay] Closing a full-screen ad", g.Host.LogCapture.Messages(LogLevel.Info));
 
         // It played the arrival itself: five gifts by drags, the friends into school, the gift boxes next.
         Assert.Contains(g.Requests, r => r.What == "stage:UnboxGift");

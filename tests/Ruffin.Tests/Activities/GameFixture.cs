@@ -1,11 +1,12 @@
 using Microsoft.Data.Sqlite;
 using Orb;
 using Ruffin.Engine;
+using Ruffin.Engine.Ads;
 
 namespace Ruffin.Tests.Activities;
 
 /// <summary>
-/// The whole game scene on the headless host (day flow, sound, analytics on a throw-away database),
+/// The whole game scene on the headless host (day flow, sound, the local ads, analytics on a throw-away database),
 /// with a record of the stage requests that reach the day flow, so tests can play stages in their
 /// real surroundings and leave them at any moment.
 /// </summary>
@@ -14,16 +15,18 @@ public sealed class GameFixture : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("ruffin-stage").FullName;
     private readonly AnalyticsStore _store;
 
-    public GameFixture(bool fullGame = false)
+    public GameFixture(bool fullGame = false, AdViewer viewer = AdViewer.Patient)
     {
         EventDispatcher.Instance.RemoveAllListener();
         FirebaseManager.ResetForTests();
         _store = new AnalyticsStore(Path.Combine(_dir, "analytics.db"));
         AnalyticsService.Store = _store;
-        Host = new HeadlessHost(new WorldServices { Audio = Audio });
+        var ads = new LocalAdNetwork(new LocalAdNetworkSettings { Viewer = viewer, FillRate = 1 });
+        Host = new HeadlessHost(new WorldServices { Audio = Audio, AdNetwork = ads });
         if (fullGame) SchoolDay.Start(Host.World);
         else
         {
+            Orb.Ads.AdsResources.Register(Host.World.Resources);
             GameScene.Template(null).Instantiate();
             GiveClips();
         }

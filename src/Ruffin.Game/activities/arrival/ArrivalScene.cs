@@ -6,19 +6,21 @@
 /// </summary>
 public static class ArrivalScene
 {
-    // Where things stand (canvas units, y up; the road is the bottom 180 units).
-    public static readonly Vector3 BusStart = new(CanvasSpace.Width + SchoolBus.HalfLength + 80, 40, 0);
-    public static readonly Vector2 BusStop = new(640, 40);
-    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, 40);
+    // Where things stand (canvas units, y up; the road is the bottom 180 units, the ad banner may cover
+    // the lowest 100, and the day flow's next button stands at the lower right: the wagon of gifts
+    // waits on the grass behind the children, clear of both).
+    public static readonly Vector3 BusStart = new(CanvasSpace.Width + SchoolBus.HalfLength + 80, SchoolBus.RoadY, 0);
+    public static readonly Vector2 BusStop = new(640, SchoolBus.RoadY);
+    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, SchoolBus.RoadY);
     public static readonly Vector2 BeaAt = new(105, 196);
     public static readonly Vector2[] KidPlaces = [new(470, 250), new(650, 250), new(830, 250), new(1010, 250), new(1175, 250)];
     public static readonly Vector2[] SchoolPath = [new(1250, 232), new(1250, 244), new(1250, 306)];
-    public static readonly Vector2 WagonAt = new(1520, 271);
+    public static readonly Vector2 WagonAt = new(1540, 371);
     public static readonly Vector2 DoorAt = new(1250, 410);
 
     /// <summary>The gifts on the wagon, in the order they are handed out: two on top, three below.</summary>
-    public static readonly Vector2[] GiftPile = [new(1442, 528), new(1598, 528), new(1365, 414), new(1520, 414), new(1675, 414)];
-    public static readonly Vector2 GiftArea = new(1520, 440);
+    public static readonly Vector2[] GiftPile = [new(1462, 628), new(1618, 628), new(1385, 514), new(1540, 514), new(1695, 514)];
+    public static readonly Vector2 GiftArea = new(1540, 560);
     public static readonly Vector2 GiftAreaSize = new(560, 400);
 
     /// <summary>Where the gift sits in a child's hands, from the child's feet.</summary>
@@ -26,13 +28,13 @@ public static class ArrivalScene
     public const float WaitingTargetAlpha = 0.5f;
 
     // The title keeps the top band free for the other games' strip, which shows once the intro is done.
-    public static readonly Vector2 PlayAt = new(960, 300);
+    public static readonly Vector2 PlayAt = new(960, 325);
     public const float PlaySize = 270f;
     public const float LogoY = 660f;
     public static readonly Vector2 LogoSize = new(1020, 357);
     public const float TitleCastScale = 1.1f;
     private static readonly (Vector2 At, bool FacingRight)[] TitleCast =
-        [(new(680, 120), true), (new(430, 120), true), (new(1240, 120), false), (new(1490, 120), false), (new(1740, 120), false)];
+        [(new(680, 150), true), (new(430, 150), true), (new(1240, 150), false), (new(1490, 150), false), (new(1740, 150), false)];
 
     public static readonly ObjectTemplate Template = new("Arrival", Build);
 
@@ -105,7 +107,7 @@ public static class ArrivalScene
             gifts[i].RaycastTarget = true;
         }
 
-        var hand = ScenePieces.Picture(area.Transform, "HandTut", "ui/hand.svg", new Vector2(1520, 500) - GiftArea);
+        var hand = ScenePieces.Picture(area.Transform, "HandTut", "ui/hand.svg", new Vector2(1540, 600) - GiftArea);
         hand.Pivot = new Vector2(38f / 160f, 1f - 14f / 200f); // the fingertip
         hand.GameObject.AddComponent<Hand>();
         hand.GameObject.SetActive(false);

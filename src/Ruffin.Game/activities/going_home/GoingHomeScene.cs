@@ -5,8 +5,8 @@
 /// </summary>
 public static class GoingHomeScene
 {
-    public static readonly Vector2 BusStop = new(640, 40);
-    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, 40);
+    public static readonly Vector2 BusStop = new(640, SchoolBus.RoadY);
+    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, SchoolBus.RoadY);
     public static readonly Vector2[] KidPlaces = [new(1000, 236), new(1180, 240), new(1360, 236), new(1540, 240), new(1720, 236)];
     public static readonly Vector2 DoorAt = new(1250, 410);
 

@@ -49,8 +49,8 @@ public sealed class AutoPlayer : Component
     {
         // A full-screen ad is closed as soon as it may be, after a moment's look.
         if (closingAd || IsFinished) return;
-        var ad = World.FindObjectOfType<FullScreenCreative>();
-        if (ad is null || !ad.CanClose || ad.CloseButton is not { } close) return;
+        var ad = World.Services.AdNetwork.Showing;
+        if (ad is null || ad.IsDestroyed || !ad.CanClose || ad.CloseButton is not { } close) return;
         closingAd = true;
         StartRoutine(CloseAd(ad, close), "CloseAd");
     }
