@@ -1,11 +1,16 @@
-/// <summary>The game's entry point for a host that lets the game play itself: the school day, played by an <see cref="AutoPlayer"/>.</summary>
+/// <summary>
+/// The game's entry point for a host that lets the game play itself: the school day (opening on
+/// <see cref="StartStage"/>, like <see cref="GameBoot"/>), played by an <see cref="AutoPlayer"/>.
+/// </summary>
 public sealed class AutoPlayBoot(AutoPlayerOptions options) : IGameEntry
 {
+    public StateGame StartStage { get; init; } = StateGame.Coming;
+
     public AutoPlayer? Player { get; private set; }
 
     public void Boot(World world)
     {
-        SchoolDay.Start(world);
+        SchoolDay.Start(world, StartStage);
         Player = AutoPlayer.Attach(world, options);
     }
 }
