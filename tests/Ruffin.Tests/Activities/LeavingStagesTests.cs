@@ -123,6 +123,20 @@ public class LeavingStagesTests
         Assert.Empty(g.Host.Errors);
     }
 
+    [Fact]
+    public void The_tutorial_ends_even_when_the_bus_home_is_left_the_moment_it_appears()
+    {
+        using var g = new GameFixture();
+        Assert.True(ResourcesData.IsTut);
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.GoHome });
+        Assert.True(g.Until(() => EngineObject.IsAlive(g.Panel.session7)));
+        g.Panel.OnNextStep(); // the very frame the scene was made, before its first frame has run
+        g.Host.Advance(2);
+        Assert.False(ResourcesData.IsTut);
+        Assert.Equal(StateGame.Coming, g.Panel.stateGame);
+        Assert.Empty(g.Host.Errors);
+    }
+
     private static void LeaveBy(GameFixture g, Leave how)
     {
         switch (how)
