@@ -51,6 +51,12 @@ internal static class DesktopCommandLine
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not '{text}').");
         });
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, with the taps and drags of a child" };
+        var screenshots = new Option<string?>("--screenshots")
+        {
+            Description = "With --autoplay: save a picture of each phase of every stage into DIR",
+            HelpName = "DIR",
+        };
         var exportSounds = new Option<string?>("--export-sounds")
         {
             Description = "Write every sound of the game as a WAV file into DIR and quit",
@@ -60,7 +66,7 @@ internal static class DesktopCommandLine
         var root = new RootCommand("Ruffin's School Day: a school day with Ruffin the pup and his friends.")
         {
             windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput, noAds, ads, report,
-            exportSounds, stage,
+            exportSounds, stage, autoplay, screenshots,
         };
         root.Validators.Add(r =>
         {
@@ -86,6 +92,8 @@ internal static class DesktopCommandLine
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),
             StartStage = parse.GetValue(stage),
+            AutoPlay = parse.GetValue(autoplay),
+            ScreenshotsDirectory = parse.GetValue(screenshots),
         }));
         return root;
     }

@@ -31,6 +31,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private IAudioBackend _audio = null!;
     private long _frames;
     private bool _muted;
+    private ScreenshotFolder? _pictures;
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
@@ -45,6 +46,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         var log = services.Log;
         if (options.ExportSoundsDirectory is { } soundsDir) return DesktopTasks.ExportSounds(soundsDir, services);
         services.AdNetwork = Ruffin.Engine.Ads.LocalAdNetwork.ForDesktop();
+        if (options.ScreenshotsDirectory is { } shots)
+        {
+            _pictures = new ScreenshotFolder(shots);
+            services.Screenshots = _pictures;
+        }
         Orb.Ads.AdsSettings.Enabled = options.Ads;
         using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName));
         AnalyticsService.Store = analytics;
@@ -174,9 +180,13 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         if (screenshotPath is not null) ok = Screenshot.Write(screenshotPath, _world.Log);
+        _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
         Raylib.EndDrawing();
         return ok;
     }
+
+    /// <summary>Ends the run after the current frame, as the close button does.</summary>
+    public void RequestStop() => _stopRequested = true;
 
     private void SetMuted(bool muted, bool remember)
     {

@@ -38,6 +38,12 @@ internal sealed record DesktopOptions
     /// <summary>The stage the day opens on (for the team's screenshots), as the day flow names it.</summary>
     public string? StartStage { get; init; }
 
+    /// <summary>The game plays itself (taps and drags where a child would aim).</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Pictures the game asks for (each phase of a stage while it plays itself) go into this folder.</summary>
+    public string? ScreenshotsDirectory { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }
