@@ -101,6 +101,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             workers.Dispose();
             _fonts?.Dispose();
             (_audio as IDisposable)?.Dispose();
+            _input.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -9,8 +9,9 @@ namespace Ruffin.Desktop;
 /// pointer positions mapped from window pixels (y down) to canvas units (y up) through the
 /// letterbox. Also reports the host's own keys: F11 or Alt+Enter (fullscreen) and M (mute).
 /// </summary>
-internal sealed class DesktopInput : IPointerSink
+internal sealed class DesktopInput : IPointerSink, IDisposable
 {
+    private readonly X11ButtonWatcher? _buttons = X11ButtonWatcher.TryOpen();
     private readonly PointerSampler _sampler = new();
     private readonly TouchSample[] _touches = new TouchSample[10];
     private readonly HashSet<KeyboardKey> _held = new();
@@ -33,7 +34,11 @@ internal sealed class DesktopInput : IPointerSink
         _box = box;
         ToggleFullscreenRequested = ToggleMuteRequested = false;
 
-        var mouse = new MouseSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var (presses, releases) = _buttons?.Poll() ?? (0, 0);
+        var at = Raylib.GetMousePosition();
+        var inside = at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+        var quickClicks = inside ? Math.Min(presses, releases) : 0;
+        var mouse = new MouseSample(at, Raylib.IsMouseButtonDown(MouseButton.Left), quickClicks);
         var count = Math.Clamp(Raylib.GetTouchPointCount(), 0, _touches.Length);
         for (var i = 0; i < count; i++) _touches[i] = new TouchSample(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
         _sampler.Sample(mouse, _touches.AsSpan(0, count), this);
@@ -82,4 +87,6 @@ internal sealed class DesktopInput : IPointerSink
     }
     public void Move(int pointerId, Vector2 windowPosition) => _router?.QueuePointerMove(pointerId, ToCanvas(windowPosition));
     public void Up(int pointerId, Vector2 windowPosition) => _router?.QueuePointerUp(pointerId, ToCanvas(windowPosition));
+
+    public void Dispose() => _buttons?.Dispose();
 }

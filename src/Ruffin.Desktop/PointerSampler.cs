@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Ruffin.Desktop;
 
-/// <summary>The mouse as read once a frame: where it is and whether its left button is held.</summary>
-internal readonly record struct MouseSample(Vector2 Position, bool LeftDown);
+/// <summary>
+/// The mouse as read once a frame: where it is, whether its left button is held, and how many whole
+/// clicks (press and release) happened since the last frame without the held state showing them.
+/// </summary>
+internal readonly record struct MouseSample(Vector2 Position, bool LeftDown, int QuickClicks = 0);
 
 /// <summary>A touch as the platform reports it: its own id (any number) and where it is.</summary>
 internal readonly record struct TouchSample(int PlatformId, Vector2 Position);
@@ -51,6 +54,13 @@ internal sealed class PointerSampler
             HadEvents = true;
         }
         _mousePosition = mouse.Position;
+        if (!mouse.LeftDown && !_mouseDown && mouse.QuickClicks > 0)
+        {
+            // Pressed and let go between two frames: still a tap where the mouse is.
+            sink.Down(-1, mouse.Position);
+            sink.Up(-1, mouse.Position);
+            HadEvents = true;
+        }
         if (mouse.LeftDown && !_mouseDown) sink.Down(-1, mouse.Position);
         else if (!mouse.LeftDown && _mouseDown) sink.Up(-1, mouse.Position);
         if (mouse.LeftDown != _mouseDown) HadEvents = true;

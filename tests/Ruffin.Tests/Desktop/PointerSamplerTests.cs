@@ -31,6 +31,20 @@ public class PointerSamplerTests
     }
 
     [Fact]
+    public void A_click_between_two_frames_is_still_a_tap_but_a_slow_one_is_not_doubled()
+    {
+        var s = new PointerSampler();
+        var r = new Recorder();
+        s.Sample(Mouse(10, 10), [], r);
+        s.Sample(new MouseSample(new Vector2(10, 10), false, QuickClicks: 1), [], r);
+        Assert.Equal(["down -1 10,10", "up -1 10,10"], r.Events);
+        r.Events.Clear();
+        s.Sample(Mouse(30, 30, down: true), [], r);
+        s.Sample(new MouseSample(new Vector2(30, 30), false, QuickClicks: 1), [], r); // the release of a held press
+        Assert.Equal(["move -1 30,30", "down -1 30,30", "up -1 30,30"], r.Events);
+    }
+
+    [Fact]
     public void A_held_mouse_reported_as_touch_zero_too_is_one_pointer()
     {
         var s = new PointerSampler();

@@ -72,15 +72,21 @@ public class WindowTests
             X11Control.Resize(x, window, 1000, 800);
             Thread.Sleep(600);
 
-            // A tap in the letterboxed window must reach the game at its canvas position.
+            // Taps in the letterboxed window reach the game at their canvas positions: a held one, and
+            // a quick click whose press and release fall between two frames.
             var box = Letterbox.Fit(1000, 800);
-            var target = box.CanvasToWindow(new Vector2(400, 300));
-            X11Control.Tap(x, window, (int)target.X, (int)target.Y);
-            Assert.True(game.WaitForLog("[Desktop] Press at", TimeSpan.FromSeconds(5)), game.Log);
-            var line = game.Log.Split('\n').First(l => l.Contains("[Desktop] Press at"));
-            var xy = line[(line.IndexOf("Press at", StringComparison.Ordinal) + 9)..].Split(',').Select(v => float.Parse(v.Trim())).ToArray();
-            Assert.InRange(xy[0], 397, 403);
-            Assert.InRange(xy[1], 297, 303);
+            var held = box.CanvasToWindow(new Vector2(400, 300));
+            X11Control.Tap(x, window, (int)held.X, (int)held.Y);
+            var quick = box.CanvasToWindow(new Vector2(1500, 700));
+            X11Control.QuickClick(x, window, (int)quick.X, (int)quick.Y);
+            Assert.True(game.WaitForLog("[Desktop] Press at 15", TimeSpan.FromSeconds(5)), game.Log);
+            var presses = game.Log.Split('\n').Where(l => l.Contains("[Desktop] Press at")).Select(line =>
+                line[(line.IndexOf("Press at", StringComparison.Ordinal) + 9)..].Split(',').Select(v => float.Parse(v.Trim())).ToArray()).ToList();
+            Assert.Equal(2, presses.Count);
+            Assert.InRange(presses[0][0], 397, 403);
+            Assert.InRange(presses[0][1], 297, 303);
+            Assert.InRange(presses[1][0], 1497, 1503);
+            Assert.InRange(presses[1][1], 697, 703);
 
             Assert.Equal(0, game.WaitForExit(Patience));
             using var image = LoadPng(png);

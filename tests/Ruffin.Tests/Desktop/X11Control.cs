@@ -41,6 +41,14 @@ internal static unsafe class X11Control
         Xdotool(x, "mouseup", "1");
     }
 
+    /// <summary>A click whose press and release come at once (a touchpad tap, a test robot).</summary>
+    public static void QuickClick(XvfbServer x, ulong window, int windowX, int windowY)
+    {
+        Xdotool(x, "mousemove", "--window", window.ToString(), windowX.ToString(), windowY.ToString());
+        Thread.Sleep(100);
+        Xdotool(x, "click", "1");
+    }
+
     private static string Xdotool(XvfbServer x, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
