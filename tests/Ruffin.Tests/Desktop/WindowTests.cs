@@ -40,7 +40,8 @@ public class WindowTests
         var png = TempPng();
         try
         {
-            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "1");
+            // Past the opening fade (0.5 s to black, 0.5 s back).
+            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "2.5");
             Assert.Equal(0, game.WaitForExit(Patience));
             Assert.Contains("[Desktop] Screenshot written", game.Log);
             // An ad that fails to load is an error line of the ads' own (a normal day for an ad network).
@@ -126,7 +127,7 @@ public class WindowTests
         var png = TempPng();
         try
         {
-            using var game = new GameProcess(x, "--fullscreen", "--screenshot", png, "--screenshot-after", "1");
+            using var game = new GameProcess(x, "--fullscreen", "--screenshot", png, "--screenshot-after", "2.5");
             Assert.Equal(0, game.WaitForExit(Patience));
             using var image = LoadPng(png);
             Assert.Equal((1920, 1080), (image.Width, image.Height));
