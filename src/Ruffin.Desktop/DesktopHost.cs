@@ -110,7 +110,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     {
         double? settledSince = null;
         _pacer.NextDelta(); // the first frame starts the game's clock from now
-        while (!Raylib.WindowShouldClose() && !_stopRequested)
+        // A stop waits for the pictures still asked for (each waits at most a second for its textures).
+        while (!Raylib.WindowShouldClose() && !(_stopRequested && !(_pictures?.HasPending ?? false)))
         {
             _pacer.Hidden = Raylib.IsWindowMinimized();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

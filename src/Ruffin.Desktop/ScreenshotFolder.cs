@@ -14,6 +14,9 @@ internal sealed class ScreenshotFolder(string directory) : IScreenshotSink
 
     public string Directory { get; } = Path.GetFullPath(directory);
 
+    /// <summary>Pictures asked for and not written yet.</summary>
+    public bool HasPending => _pending.Count > 0;
+
     public void Capture(string name)
     {
         var safe = string.Concat(name.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' ? c : '-'));
