@@ -9,6 +9,9 @@ internal sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
 
+    /// <summary>The run's own folder for preferences, log and play history: tests never touch the user's.</summary>
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("ruffin-window-data").FullName;
+
     public GameProcess(XvfbServer x, params string[] args)
     {
         var psi = new ProcessStartInfo(WindowTestEnvironment.Dotnet)
@@ -20,6 +23,8 @@ internal sealed class GameProcess : IDisposable
         };
         psi.ArgumentList.Add(WindowTestEnvironment.GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(_dataDir);
         psi.Environment["DISPLAY"] = x.Display;
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_stderr) _stderr.AppendLine(e.Data); };
@@ -67,6 +72,8 @@ internal sealed class GameProcess : IDisposable
             }
         }
         catch (InvalidOperationException) { }
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { }
         _process.Dispose();
     }
 }

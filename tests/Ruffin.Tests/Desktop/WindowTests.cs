@@ -40,12 +40,11 @@ public class WindowTests
         var png = TempPng();
         try
         {
-            // Past the opening fade (0.5 s to black, 0.5 s back).
-            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "2.5");
+            // Past the opening fade (0.5 s to black, 0.5 s back); without ads, whose network fails loads at random.
+            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "2.5", "--no-ads");
             Assert.Equal(0, game.WaitForExit(Patience));
             Assert.Contains("[Desktop] Screenshot written", game.Log);
-            // An ad that fails to load is an error line of the ads' own (a normal day for an ad network).
-            Assert.DoesNotContain(game.Log.Split('\n'), l => l.StartsWith("error", StringComparison.Ordinal) && !l.Contains("[Ads."));
+            Assert.DoesNotContain("error", game.Log);
 
             using var image = LoadPng(png);
             Assert.Equal((1280, 720), (image.Width, image.Height));
