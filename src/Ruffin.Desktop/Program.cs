@@ -1,4 +1,4 @@
 using Ruffin.Desktop;
 
-// The desktop game: parse the command line, then run the game in a Raylib window.
-return DesktopCommandLine.Invoke(args, options => new DesktopHost(options, new GameBoot()).Run());
+// The desktop game: parse the command line, then run the game (or the gallery) in a Raylib window.
+return DesktopCommandLine.Invoke(args, options => new DesktopHost(options, options.CreateEntry()).Run());
