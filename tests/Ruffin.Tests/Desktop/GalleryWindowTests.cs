@@ -7,7 +7,7 @@ public class GalleryWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(25);
     private static readonly SKColor Backdrop = SKColor.Parse("#efe8dc");
-    private static readonly SKColor EffectCard = SKColor.Parse("#e4e9f2");
+    private static readonly SKColor EffectCard = SKColor.Parse("#9cc4e4");
 
     private static string TempPng() => Path.Combine(Path.GetTempPath(), $"ruffin-gallery-{Guid.NewGuid():N}.png");
 

@@ -8,7 +8,7 @@ public static class GalleryScene
 {
     public static readonly Color Backdrop = Color.Hex("#efe8dc");
     public static readonly Color Card = Color.Hex("#f9f5ee");
-    public static readonly Color EffectCard = Color.Hex("#e4e9f2");
+    public static readonly Color EffectCard = Color.Hex("#9cc4e4");
     public static readonly Color Ink = Color.Hex("#4a2f1d");
     public static readonly Color SoftInk = Color.Hex("#8a5a2e");
 
@@ -51,7 +51,7 @@ public static class GalleryScene
             return fx;
         }).ToArray();
         var effectLabel = Label(root.Transform, "Effect name", new Vector2(corner.Center, GalleryLayout.EffectLabelY), corner.Width,
-            GalleryLayout.AnimationSize, SoftInk);
+            GalleryLayout.AnimationSize, Ink);
         var clock = Label(root.Transform, "Clock", new Vector2(GalleryLayout.Margin + 12f, CanvasSpace.Height - 30f), 700f, 26f, SoftInk);
         clock.Align = TextAlign.Left;
         clock.Pivot = new Vector2(0f, 0.5f);
