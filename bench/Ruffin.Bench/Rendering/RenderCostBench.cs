@@ -75,7 +75,8 @@ public class RenderCostBench
         for (var i = 0; i < check; i++) SceneFrameStep();
         var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
         Console.WriteLine($"// Steady state: {bytes} bytes allocated in {check} frames over {_clock.Elapsed.TotalSeconds - started:0.0} s " +
-                          $"({bytes / (double)check:0.#} per frame)");
+                          $"({bytes / (double)check:0.#} per frame); {_renderer.QuadCount} quads a frame, " +
+                          $"{_textures.ReadyCount} textures ({_textures.Bytes / 1048576.0:0.0} MiB)");
     }
 
     [Benchmark(Baseline = true, Description = "Clear only")]
