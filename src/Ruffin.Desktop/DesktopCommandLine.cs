@@ -61,8 +61,10 @@ internal static class DesktopCommandLine
         var root = new RootCommand("Ruffin's School Day: a school day with Ruffin the pup and his friends.")
         {
             windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput, noAds, ads, report,
-            exportSounds, gallery, galleryTime,
+            exportSounds,
         };
+        root.Options.Add(gallery);
+        root.Options.Add(galleryTime);
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
@@ -76,6 +78,8 @@ internal static class DesktopCommandLine
 
         root.SetAction(parse => run(new DesktopOptions
         {
+            Gallery = parse.GetValue(gallery),
+            GalleryTimeSeconds = parse.GetValue(galleryTime),
             Fullscreen = parse.GetValue(fullscreen),
             Mute = parse.GetValue(mute),
             ScreenshotPath = parse.GetValue(screenshot),
@@ -87,8 +91,6 @@ internal static class DesktopCommandLine
             Ads = parse.GetValue(noAds) ? false : parse.GetValue(ads) ? true : null,
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),
-            Gallery = parse.GetValue(gallery),
-            GalleryTimeSeconds = parse.GetValue(galleryTime),
         }));
         return root;
     }

@@ -133,7 +133,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 settledSince ??= Now;
                 screenshotDue = !_textures.Busy && !_fonts.Busy || Now - settledSince > ScreenshotSettleLimitSeconds;
             }
-            var shotOk = SceneFrame.Draw(_world, _renderer, box, screenshotDue ? options.ScreenshotPath : null);
+            var shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
             _frames++;
             if (screenshotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && _frames >= n) return 0;
@@ -153,7 +153,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         // Show the background colour at once rather than whatever the new window holds. Showing a
         // frame also lets the window take a change of size still on its way (fullscreen at start).
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(SceneFrame.ToRaylib(_world.CanvasBackground));
+        Raylib.ClearBackground(ToRaylib(_world.CanvasBackground));
         Raylib.EndDrawing();
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer.PrepareOnly = true;
@@ -170,6 +170,16 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         return box;
     }
 
+    /// <summary>Draws the frame; with a path, also writes it as a PNG (false if that failed).</summary>
+    private bool Draw(Letterbox box, string? screenshotPath)
+    {
+        var ok = true;
+        SceneFrame.Draw(_world, _renderer, box);
+        if (screenshotPath is not null) ok = Screenshot.Write(screenshotPath, _world.Log);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
     private void SetMuted(bool muted, bool remember)
     {
         _muted = muted;
@@ -178,6 +188,10 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         _world.Services.Prefs.SetInt(MutedKey, muted ? 1 : 0);
         _world.Log.Info(muted ? "[Desktop] Sound off" : "[Desktop] Sound on");
     }
+
+    internal static Raylib_cs.Color ToRaylib(Ruffin.Engine.Color c) =>
+        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+            (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)255);
 
     /// <summary>Ctrl+C and a polite kill end the loop like the close button does, so everything is let go.</summary>
     private IDisposable WatchSignals()

@@ -1,5 +1,3 @@
-using Ruffin.Engine;
-
 namespace Ruffin.Desktop;
 
 /// <summary>How the desktop host was asked to run (from the command line).</summary>
@@ -10,6 +8,12 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Show the gallery of characters and effects instead of the game.</summary>
+    public bool Gallery { get; init; }
+
+    /// <summary>The moment of the gallery's cycle to show and hold (null: the gallery plays).</summary>
+    public double? GalleryTimeSeconds { get; init; }
 
     /// <summary>Write a PNG of the window here once the scene has settled, then quit.</summary>
     public string? ScreenshotPath { get; init; }
@@ -36,15 +40,6 @@ internal sealed record DesktopOptions
 
     /// <summary>Write every sound of the game as WAV files into this folder and quit (no window).</summary>
     public string? ExportSoundsDirectory { get; init; }
-
-    /// <summary>Show the gallery of characters and effects instead of the game.</summary>
-    public bool Gallery { get; init; }
-
-    /// <summary>The moment of the gallery's cycle to show and hold (null: the gallery plays).</summary>
-    public double? GalleryTimeSeconds { get; init; }
-
-    /// <summary>What the window runs: the school day, or the gallery.</summary>
-    public IGameEntry CreateEntry() => Gallery ? new GalleryBoot(GalleryTimeSeconds) : new GameBoot();
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

@@ -48,7 +48,7 @@ public class RenderCostBench
         _renderer = new RaylibRenderer(_textures, _fonts);
         RenderScene.Build(_host.World);
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _clear = SceneFrame.ToRaylib(_host.World.CanvasBackground);
+        _clear = DesktopHost.ToRaylib(_host.World.CanvasBackground);
         WarmUp();
     }
 
@@ -96,6 +96,7 @@ public class RenderCostBench
         _textures.BeginFrame(_clock.Elapsed.TotalSeconds, 0.006);
         _fonts.BeginFrame();
         SceneFrame.Draw(_host.World, _renderer, _box);
+        Raylib.EndDrawing();
     }
 
     [GlobalCleanup]
