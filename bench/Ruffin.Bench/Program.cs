@@ -1,3 +1,5 @@
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// The desktop program's own entry point is referenced too (the rendering benchmark draws through it),
+// so the benchmarks are found through one of their own types.
+BenchmarkSwitcher.FromAssembly(typeof(Ruffin.Bench.FrameBenchmarks).Assembly).Run(args);

@@ -63,15 +63,29 @@ internal static class DesktopCommandLine
             HelpName = "DIR",
         };
 
+        var gallery = new Option<bool>("--gallery")
+        {
+            Description = "Show the gallery instead of the game: every character plays each animation in turn, with the particle effects",
+        };
+        var galleryTime = new Option<double?>("--gallery-time")
+        {
+            Description = "With --gallery: show the moment SECONDS into the gallery's cycle and hold still there (for screenshots)",
+            HelpName = "SECONDS",
+            CustomParser = r => Seconds(r, "--gallery-time", allowZero: true),
+        };
+
         var root = new RootCommand("Ruffin's School Day: a school day with Ruffin the pup and his friends.")
         {
             windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput, noAds, ads, report,
             exportSounds, stage, autoplay, screenshots,
         };
+        root.Options.Add(gallery);
+        root.Options.Add(galleryTime);
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
             if (r.GetValue(ads) && r.GetValue(noAds)) r.AddError("--ads and --no-ads cannot be used together.");
+            if (r.GetResult(galleryTime) is { Implicit: false } && !r.GetValue(gallery)) r.AddError("--gallery-time needs --gallery.");
         });
         screenshot.Validators.Add(r =>
         {
@@ -80,6 +94,8 @@ internal static class DesktopCommandLine
 
         root.SetAction(parse => run(new DesktopOptions
         {
+            Gallery = parse.GetValue(gallery),
+            GalleryTimeSeconds = parse.GetValue(galleryTime),
             Fullscreen = parse.GetValue(fullscreen),
             Mute = parse.GetValue(mute),
             ScreenshotPath = parse.GetValue(screenshot),

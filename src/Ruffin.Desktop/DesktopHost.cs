@@ -30,6 +30,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private RaylibRenderer _renderer = null!;
     private IAudioBackend _audio = null!;
     private long _frames;
+    private (int Width, int Height) _lastWindowSize;
     private bool _muted;
     private ScreenshotFolder? _pictures;
 
@@ -126,12 +127,16 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
 
             _world.Tick(_pacer.NextDelta());
             _audio.Update();
-            if (_frames == 0) WarmUp(box);
+            if (_frames == 0) box = WarmUp();
             _textures.BeginFrame(Now, UploadBudgetSeconds);
             _fonts.BeginFrame();
 
+            // A picture is taken only once the window has kept its size for a frame (it may still be
+            // growing to fullscreen), so what was drawn and what is read back agree.
+            var sizeSettled = (box.WindowWidth, box.WindowHeight) == _lastWindowSize;
+            _lastWindowSize = (box.WindowWidth, box.WindowHeight);
             var screenshotDue = false;
-            if (options.ScreenshotPath is not null && Now >= options.ScreenshotAfterSeconds)
+            if (options.ScreenshotPath is not null && Now >= options.ScreenshotAfterSeconds && sizeSettled)
             {
                 settledSince ??= Now;
                 screenshotDue = !_textures.Busy && !_fonts.Busy || Now - settledSince > ScreenshotSettleLimitSeconds;
@@ -146,14 +151,19 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         return 0;
     }
 
-    /// <summary>Before the first frame is shown: asks for every texture it needs and waits (briefly) until they are ready.</summary>
-    private void WarmUp(Letterbox box)
+    /// <summary>
+    /// Before the first frame is shown: asks for every texture it needs and waits (briefly) until they
+    /// are ready. Gives back where the canvas sits now, as the window may have changed size meanwhile.
+    /// </summary>
+    private Letterbox WarmUp()
     {
         var start = Now;
-        // Show the background colour at once rather than whatever the new window holds.
+        // Show the background colour at once rather than whatever the new window holds. Showing a
+        // frame also lets the window take a change of size still on its way (fullscreen at start).
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(_world.CanvasBackground));
         Raylib.EndDrawing();
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer.PrepareOnly = true;
         _renderer.BeginFrame(box);
         SceneDrawer.Draw(_world, _renderer);
@@ -165,22 +175,14 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _fonts.BeginFrame();
         }
         _world.Log.Info($"[Desktop] First frame ready {Now * 1000:0} ms after start ({_textures.ReadyCount} textures)");
+        return box;
     }
 
     /// <summary>Draws the frame; with a path, also writes it as a PNG (false if that failed).</summary>
     private bool Draw(Letterbox box, string? screenshotPath)
     {
         var ok = true;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(_world.CanvasBackground));
-        Rlgl.DisableBackfaceCulling(); // mirrored objects turn their quads round
-        Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _renderer.BeginFrame(box);
-        try { SceneDrawer.Draw(_world, _renderer); }
-        catch (Exception e) { _world.Log.Error($"[Desktop] Drawing failed: {e}"); }
-        Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
+        SceneFrame.Draw(_world, _renderer, box);
         if (screenshotPath is not null) ok = Screenshot.Write(screenshotPath, _world.Log);
         _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
         Raylib.EndDrawing();
@@ -199,7 +201,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         _world.Log.Info(muted ? "[Desktop] Sound off" : "[Desktop] Sound on");
     }
 
-    private static Raylib_cs.Color ToRaylib(Ruffin.Engine.Color c) =>
+    internal static Raylib_cs.Color ToRaylib(Ruffin.Engine.Color c) =>
         new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
             (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)255);
 

@@ -9,6 +9,12 @@ internal sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>Show the gallery of characters and effects instead of the game.</summary>
+    public bool Gallery { get; init; }
+
+    /// <summary>The moment of the gallery's cycle to show and hold (null: the gallery plays).</summary>
+    public double? GalleryTimeSeconds { get; init; }
+
     /// <summary>Write a PNG of the window here once the scene has settled, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

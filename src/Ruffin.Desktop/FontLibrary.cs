@@ -68,15 +68,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (_ttf is null) return _faces.First().Value;
         var size = Math.Clamp(RasterBuckets.Bucket(pixelSize), MinSize, MaxSize);
         if (_faces.TryGetValue(size, out var face)) return face;
-        if (_loading.Add(size))
-        {
-            var ttf = _ttf;
-            Task.Run(() =>
-            {
-                try { _finished.Enqueue((size, FontAtlasBuilder.Build(ttf, size), null)); }
-                catch (Exception e) { _finished.Enqueue((size, null, e)); }
-            });
-        }
+        if (_loading.Add(size)) StartLoading(_ttf, size);
         FontFace? best = null;
         var bestScore = int.MaxValue;
         foreach (var (s, f) in _faces)
@@ -86,6 +78,14 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         return best!;
     }
+
+    /// <summary>Makes a size on a worker. Kept apart from <see cref="Get"/>, whose every call would otherwise
+    /// allocate the closure this lambda captures.</summary>
+    private void StartLoading(byte[] ttf, int size) => Task.Run(() =>
+    {
+        try { _finished.Enqueue((size, FontAtlasBuilder.Build(ttf, size), null)); }
+        catch (Exception e) { _finished.Enqueue((size, null, e)); }
+    });
 
     private void LogOnce(Exception e)
     {

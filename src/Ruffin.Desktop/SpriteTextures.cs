@@ -31,6 +31,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly Dictionary<ISpriteSource, List<Entry>> _readyBySource = new();
     private readonly HashSet<ISpriteSource> _failed = new();
+    private readonly List<Entry> _sweep = new();
     private readonly RasterWorkers _workers;
     private readonly ITextureStore _store;
     private long _frame;
@@ -143,8 +144,8 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Uploads what the workers have finished, without starting a frame (while waiting for the first one).</summary>
     public void Upload(double budgetSeconds)
     {
-        var clock = Stopwatch.StartNew();
-        while ((budgetSeconds <= 0 || clock.Elapsed.TotalSeconds < budgetSeconds) && _workers.TryTakeFinished(out var outcome))
+        var start = Stopwatch.GetTimestamp(); // not a Stopwatch object: this runs every frame and must not allocate
+        while ((budgetSeconds <= 0 || Stopwatch.GetElapsedTime(start).TotalSeconds < budgetSeconds) && _workers.TryTakeFinished(out var outcome))
         {
             var r = outcome.Request;
             var key = new Key(r.Source, r.Width, r.Height, (int)MathF.Round(r.CornerRadiusX * 10), (int)MathF.Round(r.CornerRadiusY * 10));
@@ -176,15 +177,20 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
+    /// <summary>Lets go of textures unused for a while, least recently used first (into a list kept for it, so a frame allocates nothing).</summary>
     private void Sweep()
     {
-        var ready = _entries.Values.Where(e => e.Ready).OrderBy(e => e.LastUsed).ToList();
-        foreach (var e in ready)
+        _sweep.Clear();
+        foreach (var e in _entries.Values)
+            if (e.Ready) _sweep.Add(e);
+        _sweep.Sort(static (a, b) => a.LastUsed.CompareTo(b.LastUsed));
+        foreach (var e in _sweep)
         {
             var unused = _now - e.LastUsed;
             if (unused <= UnusedSeconds && (_bytes <= ByteBudget || unused < 0.5)) continue;
             Drop(e);
         }
+        _sweep.Clear();
     }
 
     private void Drop(Entry e)

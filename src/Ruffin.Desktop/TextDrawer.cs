@@ -47,13 +47,17 @@ internal sealed class TextDrawer(FontLibrary fonts, RaylibRenderer quads)
     {
         _layout.Clear();
         var scale = text.FontSize / face.BaseSize; // local units per atlas pixel
-        var lines = text.Value.Split('\n');
+        // Lines are walked as slices of the text, not split into new strings: this runs every frame.
+        var rest = text.Value.AsSpan();
+        var lineCount = rest.Count('\n') + 1;
         var lineHeight = text.FontSize * LineSpacing;
-        var blockHeight = text.FontSize + lineHeight * (lines.Length - 1);
+        var blockHeight = text.FontSize + lineHeight * (lineCount - 1);
         var top = min.Y + size.Y / 2 + blockHeight / 2;
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lineCount; i++)
         {
-            var line = lines[i];
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? ReadOnlySpan<char>.Empty : rest[(end + 1)..];
             var width = face.Measure(line) * scale;
             var x = text.Align switch
             {

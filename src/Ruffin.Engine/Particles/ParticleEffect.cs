@@ -29,6 +29,9 @@ public sealed class ParticleEffect : Component, IDrawable
     public bool IsPlaying => _count > 0 || _emitLeft > 0;
     public int LiveCount => _count;
 
+    /// <summary>Speed factor on the time the effect advances by each frame (0 holds it still, still drawn).</summary>
+    public float TimeScale { get; set; } = 1f;
+
     public void Play()
     {
         Ensure();
@@ -74,11 +77,25 @@ public sealed class ParticleEffect : Component, IDrawable
         _sprite[i] = s.Sprites.Length > 1 ? Rand.Range(0, s.Sprites.Length) : 0;
     }
 
-    protected override void Update()
+    protected override void Update() => Step((Settings.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
+
+    /// <summary>Moves the effect on by <paramref name="seconds"/> now, in steps no longer than a 60 Hz frame
+    /// (to show it at a chosen moment, or to drive it from a clock of one's own).</summary>
+    public void Simulate(float seconds)
+    {
+        const float frame = 1f / 60f;
+        while (seconds > 1e-6f)
+        {
+            var dt = MathF.Min(seconds, frame);
+            Step(dt);
+            seconds -= dt;
+        }
+    }
+
+    private void Step(float dt)
     {
         var s = Settings;
-        var dt = s.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        if (dt <= 0) return;
+        if (!(dt > 0)) return;
         if (_emitLeft > 0)
         {
             _emitLeft -= dt;

@@ -27,7 +27,9 @@ public static class SceneDrawer
 
     public static void Draw(World world, IRenderer renderer)
     {
-        foreach (var root in world.Roots) Visit(root, Matrix4x4.Identity, 1f, renderer);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, 1f, renderer);
     }
 
     private static void Visit(Transform t, in Matrix4x4 parent, float alpha, IRenderer renderer)

@@ -27,13 +27,24 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions(), Run().Options);
     }
 
+    [Theory]
+    [InlineData(new[] { "--gallery" }, null)]
+    [InlineData(new[] { "--gallery", "--gallery-time", "8.7" }, 8.7)]
+    [InlineData(new[] { "--gallery-time", "0", "--gallery" }, 0.0)]
+    public void The_gallery_and_its_held_moment_reach_the_host(string[] args, double? moment)
+    {
+        var (code, o, _, _) = Run(args);
+        Assert.Equal(7, code);
+        Assert.Equal(new DesktopOptions { Gallery = true, GalleryTimeSeconds = moment }, o);
+    }
+
     [Fact]
     public void Help_lists_every_option()
     {
         var (code, o, text, _) = Run("--help");
         Assert.Equal(0, code);
         Assert.Null(o);
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--mute", "--screenshot", "--screenshot-after", "--frames", "--quit-after", "--data-dir" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--mute", "--screenshot", "--screenshot-after", "--frames", "--quit-after", "--data-dir", "--gallery", "--gallery-time" })
             Assert.Contains(name, text);
     }
 
@@ -45,6 +56,9 @@ public class CommandLineTests
     [InlineData("--screenshot", " ")]
     [InlineData("--frames", "lots")]
     [InlineData("--no-such-option")]
+    [InlineData("--gallery-time", "3")]              // a moment of the gallery, without the gallery
+    [InlineData("--gallery", "--gallery-time", "-1")]
+    [InlineData("--gallery", "--gallery-time", "soon")]
     public void Bad_command_lines_are_refused_without_starting_the_game(params string[] args)
     {
         var (code, o, _, err) = Run(args);
