@@ -8,7 +8,7 @@ public sealed class PointerEventData
     /// <summary>-1 is the mouse; touches count up from 0.</summary>
     public int PointerId { get; internal set; }
 
-    /// <summary>The pointer's canvas position (the spec's screen position: used directly as a world position).</summary>
+    /// <summary>The pointer's canvas position (the stages use it directly as a world position).</summary>
     public Vector2 Position { get; internal set; }
 
     public Vector2 PressPosition { get; internal set; }
