@@ -17,8 +17,8 @@ public static class EffectLooks
     /// <summary>A joyful burst of coloured stars (a toy arriving, a puzzle piece in place).</summary>
     public static ParticleSettings StarBurst() => new()
     {
-        Burst = 18, MaxParticles = 40, Lifetime = new(0.7f, 1.1f), Speed = new(300, 650), Direction = new(0, 360),
-        Gravity = new(0, -500), Drag = 1.6f, StartSize = new(36, 64), EndSizeFactor = 0.4f, Spin = new(-240, 240),
+        Burst = 18, MaxParticles = 40, Lifetime = new(0.7f, 1.1f), Speed = new(420, 620), Direction = new(0, 360),
+        Gravity = new(0, -240), Drag = 3.5f, StartSize = new(36, 64), EndSizeFactor = 0.4f, Spin = new(-240, 240),
         Colors = Accents, Sprites = [Art("star")],
     };
 
@@ -33,8 +33,8 @@ public static class EffectLooks
     /// <summary>Confetti pieces flying out of a popped balloon.</summary>
     public static ParticleSettings BalloonPop(Color balloon) => new()
     {
-        Burst = 16, MaxParticles = 24, Lifetime = new(0.6f, 1.0f), Speed = new(250, 520), Direction = new(0, 360),
-        Gravity = new(0, -900), Drag = 1.2f, StartSize = new(18, 30), EndSizeFactor = 0.8f, Spin = new(-540, 540),
+        Burst = 16, MaxParticles = 24, Lifetime = new(0.6f, 1.0f), Speed = new(400, 600), Direction = new(0, 360),
+        Gravity = new(0, -320), Drag = 3.4f, StartSize = new(18, 30), EndSizeFactor = 0.8f, Spin = new(-540, 540),
         Colors = [balloon, Color.White, .. Accents], Sprites = [Art("confetti")],
     };
 
