@@ -11,13 +11,3 @@ public interface IInterstitialAds
     void ShowBanner();
     void HideBanner();
 }
-
-/// <summary>The game without ads: nothing is ever ready and every show calls back at once.</summary>
-public sealed class AdsOff : IInterstitialAds
-{
-    public static readonly AdsOff Instance = new();
-    public bool HasInters => false;
-    public void ShowInterstitial(Action? callback) => callback?.Invoke();
-    public void ShowBanner() { }
-    public void HideBanner() { }
-}
