@@ -8,7 +8,7 @@ namespace Ruffin.Engine;
 /// inactive), <see cref="OnEnable"/> / <see cref="OnDisable"/> each time it becomes (in)active,
 /// <see cref="Start"/> on its first frame, <see cref="Update"/> every frame, <see cref="OnDestroy"/> last.
 /// </summary>
-public abstract class Component : EngineObject
+public abstract partial class Component : EngineObject
 {
     private bool _enabled = true;
 

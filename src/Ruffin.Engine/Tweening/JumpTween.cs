@@ -25,6 +25,8 @@ internal sealed class JumpTween : Tween
         _jumps = Math.Max(0, jumps);
     }
 
+    internal override (int Family, int Axis) Channel => (1, -1);
+
     private protected override string Kind => "Jump";
 
     private protected override void Capture() => _from = _transform!.Position;

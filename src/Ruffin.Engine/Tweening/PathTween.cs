@@ -29,6 +29,8 @@ internal sealed class PathTween : Tween
         _reach = new float[waypoints.Length];
     }
 
+    internal override (int Family, int Axis) Channel => (1, -1);
+
     private protected override string Kind => "Path";
 
     private protected override void Capture()

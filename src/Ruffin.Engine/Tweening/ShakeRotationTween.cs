@@ -40,6 +40,8 @@ internal sealed class ShakeRotationTween : Tween
 
     private static float Swing(float jitter) => jitter <= 0f ? 1f : MathF.Cos(Rand.Range(-jitter, jitter));
 
+    internal override (int Family, int Axis) Channel => (2, -1);
+
     private protected override string Kind => "ShakeRotation";
 
     private protected override bool HonoursSpeed => false;

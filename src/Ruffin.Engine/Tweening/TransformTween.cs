@@ -37,6 +37,13 @@ internal sealed class TransformTween : Tween
         _ => "Scale",
     };
 
+    internal override (int Family, int Axis) Channel => _property switch
+    {
+        TransformProperty.Position or TransformProperty.LocalPosition => (1, _axis),
+        TransformProperty.LocalEulerAngles => (2, _axis),
+        _ => (3, _axis),
+    };
+
     private string AxisName => _axis switch { 0 => "X", 1 => "Y", _ => "Z" };
 
     private protected override void Capture()

@@ -12,8 +12,9 @@ namespace Ruffin.Engine;
 /// </para>
 /// <para>
 /// A tween on a transform or widget is tied to that object: once it is destroyed the tween dies
-/// without completing. <see cref="SetLink"/> ties it to one more object. A callback that throws is
-/// logged and does not stop other tweens.
+/// without completing. <see cref="SetLink"/> ties it to one more object, and a tween made through a
+/// component's owned helpers (<see cref="Component.After"/>, <see cref="Component.Move"/>...) also dies
+/// with that component's object. A callback that throws is logged and does not stop other tweens.
 /// </para>
 /// </summary>
 public abstract class Tween
@@ -37,6 +38,7 @@ public abstract class Tween
     private Ease _ease = Tweens.DefaultEase;
     private bool _speedBased;
     private GameObject? _link;
+    private GameObject? _owner;
     private Action? _onStart, _onComplete, _onUpdate;
     private Action<int>? _onWaypoint;
 
@@ -108,6 +110,17 @@ public abstract class Tween
 
     /// <summary>Kills this tween (without completing it) when <paramref name="owner"/> is destroyed.</summary>
     public Tween SetLink(GameObject? owner) { _link = owner; return this; }
+
+    /// <summary>
+    /// Kills the other running tweens that drive the same property of the same target (a move kills
+    /// the moves, jumps and paths of its object; a fade the fades of its widget), so this one alone
+    /// decides where it goes. Their completions are dropped.
+    /// </summary>
+    public Tween Replacing()
+    {
+        Runner?.KillOverlapping(this);
+        return this;
+    }
 
     /// <summary>Sets the callback run once when the tween starts (after its delay).</summary>
     public Tween OnStart(Action? action) { _onStart = action; return this; }
@@ -201,8 +214,41 @@ public abstract class Tween
 
     internal bool HasTarget => _target is not null;
 
+    internal EngineObject? TargetObject => _target;
+
+    /// <summary>The object whose component made this tween through its owned helpers (dies with it).</summary>
+    internal GameObject? Owner
+    {
+        get => _owner;
+        set => _owner = value;
+    }
+
+    /// <summary>Which property of the target this drives: a family (0 none, 1 position, 2 rotation,
+    /// 3 scale, 4 a widget's value) and an axis (-1 all three).</summary>
+    internal virtual (int Family, int Axis) Channel => (0, -1);
+
+    internal bool Overlaps(Tween other)
+    {
+        if (ReferenceEquals(this, other) || _target is null || !ReferenceEquals(_target, other._target)) return false;
+        var (family, axis) = Channel;
+        var (otherFamily, otherAxis) = other.Channel;
+        return family != 0 && family == otherFamily && (axis < 0 || otherAxis < 0 || axis == otherAxis);
+    }
+
+    internal bool IsTiedTo(GameObject root)
+        => IsUnder(_target switch { GameObject go => go, Component c => c.GameObject, _ => null }, root)
+           || IsUnder(_link, root) || IsUnder(_owner, root);
+
+    private static bool IsUnder(GameObject? obj, GameObject root)
+    {
+        for (var t = obj?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, root)) return true;
+        return false;
+    }
+
     internal bool IsTargetGone
-        => (_target is not null && _target.IsDestroyed) || (_link is not null && _link.IsDestroyed);
+        => (_target is not null && _target.IsDestroyed) || (_link is not null && _link.IsDestroyed)
+           || (_owner is not null && _owner.IsDestroyed);
 
     internal void Advance(float dt)
     {

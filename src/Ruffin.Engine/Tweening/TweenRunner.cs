@@ -28,6 +28,32 @@ public sealed class TweenRunner
 
     internal void Retired() => _active--;
 
+    /// <summary>Kills (without completing) every active tween on <paramref name="target"/>.</summary>
+    internal void KillTweensOf(EngineObject target)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count && i < _tweens.Count; i++)
+            if (ReferenceEquals(_tweens[i].TargetObject, target)) _tweens[i].Kill();
+    }
+
+    /// <summary>Kills every other active tween that drives the same property of the same target as <paramref name="tween"/>.</summary>
+    internal void KillOverlapping(Tween tween)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count && i < _tweens.Count; i++)
+            if (_tweens[i].IsActive && _tweens[i].Overlaps(tween)) _tweens[i].Kill();
+    }
+
+    /// <summary>Active tweens and delayed calls that die with <paramref name="root"/>: tied to it or to an
+    /// object under it, as target, link or owner.</summary>
+    public int CountTiedTo(GameObject root)
+    {
+        var n = 0;
+        foreach (var t in _tweens)
+            if (t.IsActive && t.IsTiedTo(root)) n++;
+        return n;
+    }
+
     /// <summary>Kills every tween that exists now; with <paramref name="complete"/> each jumps to its end and completes.</summary>
     public void KillAll(bool complete = false)
     {

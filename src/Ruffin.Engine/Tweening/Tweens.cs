@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Ruffin.Engine;
 
 /// <summary>
-/// The tween library: every call makes a tween in <see cref="World.Current"/> and returns its
-/// handle for settings (<c>SetEase</c>, <c>SetDelay</c>, <c>SetLoops</c>, <c>SetSpeedBased</c>,
-/// <c>OnComplete</c>...) and for killing it.
+/// The tween library: every call makes a tween in its target's world (a delayed call or a free
+/// value in <see cref="World.Current"/>) and returns its handle for settings (<c>SetEase</c>,
+/// <c>SetDelay</c>, <c>SetLoops</c>, <c>SetSpeedBased</c>, <c>OnComplete</c>...) and for killing it.
+/// Components use their owned helpers instead (<see cref="Component.After"/>, <see cref="Component.Move"/>
+/// and the rest), whose tweens die with the component's object without anyone linking them:
 /// <code>
-/// Tweens.Move(bus, posBus.Position, 4f).SetEase(Ease.Linear).OnComplete(OnBusArrived);
-/// tweenDelay = Tweens.Delay(3.5f, AskForNextStage).SetLink(GameObject);
+/// Move(bus, posBus.Position, 4f).SetEase(Ease.Linear).OnComplete(OnBusArrived);
+/// tweenDelay = After(3.5f, AskForNextStage);
 /// </code>
 /// Tweens run on the game's scaled time and default to <see cref="DefaultEase"/>; delayed calls
 /// run on real time. A tween on a missing (null) target is logged and returned already dead.
@@ -106,6 +108,19 @@ public static class Tweens
     /// (<c>SetUnscaled(false)</c> for game time). A 0 s delay runs in the next frame.</summary>
     public static Tween Delay(float seconds, Action? action) => Add(new DelayedCall(seconds, action));
 
+    /// <summary>Kills (without completing) every running tween of <paramref name="target"/>'s object:
+    /// its moves, turns, scales, jumps, paths and shakes.</summary>
+    public static void Kill(Transform? target)
+    {
+        if (target is not null) target.GameObject.World.Tweens.KillTweensOf(target.GameObject);
+    }
+
+    /// <summary>Kills (without completing) every running fade or value tween of a widget.</summary>
+    public static void Kill(Component? target)
+    {
+        if (target is not null) target.World.Tweens.KillTweensOf(target);
+    }
+
     /// <summary>Kills every tween and delayed call; with <paramref name="complete"/> each completes first.</summary>
     public static void KillAll(bool complete = false) => Runner.KillAll(complete);
 
@@ -115,9 +130,18 @@ public static class Tweens
     private static TweenRunner Runner
         => (World.Current ?? throw new InvalidOperationException("No World is current: create a World (or a host) first.")).Tweens;
 
-    private static Tween Add(Tween tween)
+    /// <summary>Adds a delayed call to <paramref name="world"/> (the owned helpers' way in).</summary>
+    internal static Tween Delay(World world, float seconds, Action? action) => Add(new DelayedCall(seconds, action), world);
+
+    private static Tween Add(Tween tween, World? world = null)
     {
-        Runner.Add(tween);
+        var runner = world?.Tweens ?? tween.TargetObject switch
+        {
+            GameObject go => go.World.Tweens,
+            Component c when c.GameObject is not null => c.World.Tweens,
+            _ => Runner,
+        };
+        runner.Add(tween);
         if (tween.RequiresTarget && !tween.HasTarget)
         {
             Log.Error($"[Tween] {tween.Describe()} has no target; nothing will move");

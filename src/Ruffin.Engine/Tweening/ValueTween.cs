@@ -40,6 +40,8 @@ internal sealed class ValueTween : Tween
         _onValue = onValue;
     }
 
+    internal override (int Family, int Axis) Channel => _kind == Target.Free ? (0, -1) : (4, (int)_kind);
+
     private protected override string Kind => _kind switch
     {
         Target.GraphicAlpha => "Fade",

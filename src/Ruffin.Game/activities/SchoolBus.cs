@@ -32,14 +32,15 @@ public static class SchoolBus
 
         ScenePieces.Shape(bus.Transform, "Shadow", ShapeKind.Ellipse, new Vector2(0, 6), new Vector2(860, 44),
             new Color(0, 0, 0, 0.18f));
-        var body = ScenePieces.Picture(bus.Transform, "Body", "arrival/bus_body.svg", Vector2.Zero);
+        var body = ScenePieces.Picture(bus.Transform, "Body", "school/bus_body.svg", Vector2.Zero);
         body.Pivot = new Vector2(0.5f, 0f);
         var wheel = new Vector2(WheelSize, WheelSize);
-        ScenePieces.Picture(bus.Transform, "WheelBack", "arrival/bus_wheel.svg", new Vector2(WheelX, WheelY), wheel);
-        ScenePieces.Picture(bus.Transform, "WheelFront", "arrival/bus_wheel.svg", new Vector2(-WheelX, WheelY), wheel);
+        ScenePieces.Picture(bus.Transform, "WheelBack", "school/bus_wheel.svg", new Vector2(WheelX, WheelY), wheel);
+        ScenePieces.Picture(bus.Transform, "WheelFront", "school/bus_wheel.svg", new Vector2(-WheelX, WheelY), wheel);
 
         var animator = bus.AddComponent<FrameAnimator>();
         animator.Controller = _controller ??= BuildController();
+        bus.AddComponent<SchoolBusDrive>().animator = animator;
         return animator;
     }
 

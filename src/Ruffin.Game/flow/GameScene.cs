@@ -54,18 +54,12 @@ public static class GameScene
         var go = new GameObject("IngamePanel", parent);
         var panel = go.AddComponent<IngamePanel>();
         panel.stateGame = startStage;
-        panel.prefabS1 = ArrivalScene.Template;
-        panel.prefabS2 = GiftsScene.Template;
-        panel.prefabS3 = LunchScene.Template;
-        panel.prefabS4 = BedtimeScene.Template;
-        panel.prefabS5 = HideAndSeekScene.Template;
-        panel.prefabS6 = RaceScene.Template;
-        panel.prefabS7 = GoingHomeScene.Template;
+        panel.stages = SchoolDayStages.All;
 
         var corner = ButtonMargin + ButtonSize / 2;
         var low = BannerClearance + corner;
-        panel.buttonPrevStep = RoundButton(go.Transform, "ButtonPrev", "ui/button_prev.svg", new Vector2(corner, low), ButtonSize);
-        panel.buttonNextStep = RoundButton(go.Transform, "ButtonNext", "ui/button_next.svg",
+        panel.buttonPrevStep = RoundButton.Create(go.Transform, "ButtonPrev", "ui/button_prev.svg", new Vector2(corner, low), ButtonSize);
+        panel.buttonNextStep = RoundButton.Create(go.Transform, "ButtonNext", "ui/button_next.svg",
             new Vector2(CanvasSpace.Width - corner, low), ButtonSize);
 
         var strip = CrossPromoStrip.Build(go.Transform).GameObject;
@@ -81,9 +75,9 @@ public static class GameScene
         cardImage.Sprite = SvgAssets.Load("ui/lose_card.svg");
         cardImage.SetNativeSize();
         const float gap = 260f;
-        panel.buttonPrevStepLose = RoundButton(card.Transform, "Prev", "ui/button_prev.svg", new Vector2(-gap, -70), ButtonSize);
-        panel.buttonReplay = RoundButton(card.Transform, "Replay", "ui/button_replay.svg", new Vector2(0, -70), ButtonSize * 1.25f);
-        panel.buttonNextStepLose = RoundButton(card.Transform, "Next", "ui/button_next.svg", new Vector2(gap, -70), ButtonSize);
+        panel.buttonPrevStepLose = RoundButton.Create(card.Transform, "Prev", "ui/button_prev.svg", new Vector2(-gap, -70), ButtonSize);
+        panel.buttonReplay = RoundButton.Create(card.Transform, "Replay", "ui/button_replay.svg", new Vector2(0, -70), ButtonSize * 1.25f);
+        panel.buttonNextStepLose = RoundButton.Create(card.Transform, "Next", "ui/button_next.svg", new Vector2(gap, -70), ButtonSize);
         panel.losePopup = popup;
 
         var fade = FullScreen(go.Transform, "BlackFade", new Color(0, 0, 0, 0));
@@ -105,17 +99,6 @@ public static class GameScene
         var fx = new GameObject(name, parent).AddComponent<ParticleEffect>();
         fx.Settings = settings;
         return fx;
-    }
-
-    /// <summary>A round picture button of <paramref name="size"/> canvas units at a local position.</summary>
-    public static ButtonBase RoundButton(Transform parent, string name, string svg, Vector2 at, float size)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        var image = go.AddComponent<Image>();
-        image.Sprite = SvgAssets.Load(svg);
-        image.Size = new Vector2(size, size);
-        return go.AddComponent<ButtonBase>();
     }
 
     private static Image FullScreen(Transform parent, string name, Color color)

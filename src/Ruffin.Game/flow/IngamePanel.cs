@@ -19,27 +19,36 @@ public sealed class IngamePanel : Panel
     public StateGame stateGame = StateGame.Coming;
     public GameObject? crossPromo;
     public Image? blackFade;
-    public ObjectTemplate? prefabS1;
-    public ObjectTemplate? prefabS2;
-    public ObjectTemplate? prefabS3;
-    public ObjectTemplate? prefabS4;
-    public ObjectTemplate? prefabS5;
-    public ObjectTemplate? prefabS6;
-    public ObjectTemplate? prefabS7;
+    /// <summary>The stages of the day, in order (see <see cref="SchoolDayStages"/>).</summary>
+    public IReadOnlyList<StageEntry> stages = [];
     public GameObject? losePopup;
     public ButtonBase? buttonReplay;
     public ButtonBase? buttonNextStepLose;
     public ButtonBase? buttonPrevStepLose;
 
-    public Session1? session1;
-    public Session2? session2;
-    public Session3? session3;
-    public Session4? session4;
-    public Session5? session5;
-    public Session6? session6;
-    public Session7? session7;
+    /// <summary>The live stage scene of each slot (index 1 to 7), or null.</summary>
+    private readonly Component?[] scenes = new Component?[8];
     private Tween? tweenDelay;
     public int countSession;
+
+    // The stage templates and scenes by slot, as views of the stage table.
+    public ObjectTemplate? prefabS1 => TemplateOf(1);
+    public ObjectTemplate? prefabS2 => TemplateOf(2);
+    public ObjectTemplate? prefabS3 => TemplateOf(3);
+    public ObjectTemplate? prefabS4 => TemplateOf(4);
+    public ObjectTemplate? prefabS5 => TemplateOf(5);
+    public ObjectTemplate? prefabS6 => TemplateOf(6);
+    public ObjectTemplate? prefabS7 => TemplateOf(7);
+    public Session1? session1 => SceneIn<Session1>(1);
+    public Session2? session2 => SceneIn<Session2>(2);
+    public Session3? session3 => SceneIn<Session3>(3);
+    public Session4? session4 => SceneIn<Session4>(4);
+    public Session5? session5 => SceneIn<Session5>(5);
+    public Session6? session6 => SceneIn<Session6>(6);
+    public Session7? session7 => SceneIn<Session7>(7);
+
+    /// <summary>The root of the scene of the stage on show (null during a swap or if it has none).</summary>
+    public Component? CurrentScene => Entry(stateGame) is { } e ? SceneIn<Component>(e.Slot) : null;
 
     /// <summary>Stands in for the ads facade when set (tests script the ads through it).</summary>
     public static IInterstitialAds? AdsOverride { get; set; }
@@ -137,83 +146,68 @@ public sealed class IngamePanel : Panel
 
     private void Swap()
     {
-        DestroyStages(keepGiftScene: stateGame == StateGame.PlayPuzzle);
+        var entry = Entry(stateGame);
+        DestroyStages(keepSlot: entry is { ReusesScene: true } ? entry.Slot : -1);
         buttonNextStep?.GameObject.SetActive(true);
         buttonPrevStep?.GameObject.SetActive(true);
         if (buttonNextStep is not null) buttonNextStep.Transform.LocalScale = Vector3.Zero;
         if (buttonPrevStep is not null) buttonPrevStep.Transform.LocalScale = Vector3.Zero;
 
-        switch (stateGame)
+        if (entry is not null)
         {
-            case StateGame.Coming:
-                Ads.ShowBanner();
-                session1 = Create<Session1>(prefabS1);
-                break;
-            case StateGame.UnboxGift:
-                ActiveButtonNextPrev();
-                session2 = Create<Session2>(prefabS2);
-                session2?.ActiveStateGiveGift();
-                break;
-            case StateGame.PlayPuzzle:
-                ActiveButtonNextPrev();
-                if (!EngineObject.IsAlive(session2)) session2 = Create<Session2>(prefabS2);
-                session2?.ActiveStatePuzzle();
-                break;
-            case StateGame.HaveLunch:
-                ActiveButtonNextPrev();
-                session3 = Create<Session3>(prefabS3);
-                break;
-            case StateGame.GoToBed:
-                ActiveButtonNextPrev();
-                session4 = Create<Session4>(prefabS4);
-                break;
-            case StateGame.HideAndSeek:
-                Ads.HideBanner();
-                ActiveButtonNextPrev();
-                session5 = Create<Session5>(prefabS5);
-                break;
-            case StateGame.Run:
-                ActiveButtonNextPrev();
-                session6 = Create<Session6>(prefabS6);
-                break;
-            case StateGame.GoHome:
-                session7 = Create<Session7>(prefabS7);
-                break;
+            if (entry.Banner == BannerOnEntry.Show) Ads.ShowBanner();
+            else if (entry.Banner == BannerOnEntry.Hide) Ads.HideBanner();
+            if (entry.ButtonsAtOnce) ActiveButtonNextPrev();
+            var scene = scenes[entry.Slot];
+            if (!EngineObject.IsAlive(scene)) scene = scenes[entry.Slot] = Create(entry);
+            if (scene is not null) entry.Enter?.Invoke(scene);
         }
+        else Log.Error($"[Flow] No stage {stateGame} in the day");
 
         if (blackFade is null) return;
         Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear)
             .OnComplete(() => blackFade.GameObject.SetActive(false));
     }
 
-    private void DestroyStages(bool keepGiftScene)
+    /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>
+    private void DestroyStages(int keepSlot)
     {
-        Drop(ref session1);
-        if (!keepGiftScene) Drop(ref session2);
-        Drop(ref session3);
-        Drop(ref session4);
-        Drop(ref session5);
-        Drop(ref session6);
-        Drop(ref session7);
+        for (var slot = 0; slot < scenes.Length; slot++)
+        {
+            if (slot == keepSlot) continue;
+            if (EngineObject.IsAlive(scenes[slot])) scenes[slot]!.GameObject.Destroy();
+            scenes[slot] = null;
+        }
     }
 
-    private static void Drop<T>(ref T? slot) where T : Component
+    private StageEntry? Entry(StateGame stage)
     {
-        if (EngineObject.IsAlive(slot)) slot!.GameObject.Destroy();
-        slot = null;
+        foreach (var e in stages)
+            if (e.Stage == stage) return e;
+        return null;
     }
+
+    private ObjectTemplate? TemplateOf(int slot)
+    {
+        foreach (var e in stages)
+            if (e.Slot == slot) return e.Template;
+        return null;
+    }
+
+    private T? SceneIn<T>(int slot) where T : class
+        => slot >= 0 && slot < scenes.Length && EngineObject.IsAlive(scenes[slot]) ? scenes[slot] as T : null;
 
     /// <summary>Makes a stage scene as this object's first child, so the buttons, popup and black cover stay above it.</summary>
-    private T? Create<T>(ObjectTemplate? template) where T : Component
+    private Component? Create(StageEntry entry)
     {
-        if (template is null)
-        {
-            Log.Error($"[Flow] No template for {typeof(T).Name}");
-            return null;
-        }
-        var scene = template.Instantiate(Transform);
+        var scene = entry.Template.Instantiate(Transform);
         scene.Transform.SetAsFirstSibling();
-        return scene.GetComponent<T>();
+        var found = new List<Component>();
+        scene.GetComponents(found);
+        foreach (var c in found)
+            if (entry.Session.IsInstanceOfType(c)) return c;
+        Log.Error($"[Flow] The {entry.Stage} scene has no {entry.Session.Name}");
+        return null;
     }
 
     // ----- buttons, popup, strip -----

@@ -39,7 +39,7 @@ public class ArrivalTests
         var asked = f.Rig.FirstTimeOf("buttons");
         Assert.InRange(asked - stopped, 4.75 - Slack, 4.75 + Slack);
         Assert.False(f.Stage.bus.GameObject.ActiveSelf);
-        Assert.Equal(ArrivalScene.BusGone.X, f.Stage.bus.Transform.Position.X, 3);
+        Assert.Equal(SchoolFront.BusGone.X, f.Stage.bus.Transform.Position.X, 3);
         f.Rig.NoErrors();
     }
 

@@ -20,7 +20,15 @@ public class AutoPlayerTests
         Assert.Equal(StateGame.Coming, g.Panel.stateGame);
         Assert.True(ArrivalAutoPlay.TitleReady(g.Panel.session1!));
         Assert.Empty(g.Host.Errors);
-        Assert.DoesNotContain(g.Host.Warnings, w => w.StartsWith("[AutoPlay]"));
+        // Every stage with moves of its own says what it did, and only the others fall back to pressing next.
+        var infos = g.Host.LogCapture.Messages(LogLevel.Info).ToList();
+        foreach (var entry in SchoolDayStages.All)
+        {
+            var fellBack = $"[AutoPlay] {entry.Stage} has no moves of its own; pressing next";
+            if (entry.AutoPlay is null) Assert.Contains(fellBack, g.Host.Warnings);
+            else Assert.Contains(infos, m => m.StartsWith($"[AutoPlay] {entry.Stage} played: "));
+        }
+        Assert.DoesNotContain(g.Host.Warnings, w => w.StartsWith("[AutoPlay]") && !w.EndsWith("has no moves of its own; pressing next"));
         Assert.Contains("[AutoPlay] Closing a full-screen ad", g.Host.LogCapture.Messages(LogLevel.Info));
 
         // It played the arrival itself: five gifts by drags, the friends into school, the gift boxes next.
@@ -34,8 +42,8 @@ public class AutoPlayerTests
         Assert.Equal("day2-coming-title", Strip(shots[^1]));
         foreach (var phase in new[] { "bus-coming", "friends-get-off", "friends-in-place", "first-gift", "gifts-handed-out", "into-school" })
             Assert.Contains($"day1-coming-{phase}", shots.Select(Strip));
-        foreach (var stage in new[] { "unboxgift", "playpuzzle", "havelunch", "gotobed", "hideandseek", "run" })
-            Assert.Contains($"day1-{stage}-look", shots.Select(Strip));
+        foreach (var entry in SchoolDayStages.All.Where(e => e.AutoPlay is null))
+            Assert.Contains($"day1-{entry.Stage.ToString().ToLowerInvariant()}-look", shots.Select(Strip));
         foreach (var phase in new[] { "bus-waiting", "boarding", "bus-leaving" })
             Assert.Contains($"day1-gohome-{phase}", shots.Select(Strip));
         Assert.Equal(shots.Count, shots.Distinct().Count());

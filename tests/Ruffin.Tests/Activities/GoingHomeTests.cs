@@ -70,7 +70,7 @@ public class GoingHomeTests
         using (rig)
         {
             var buttons = rig.Until(() => rig.TimesOf("buttons").Any());
-            var arrived = rig.Until(() => stage.bus!.Transform.Position.X <= GoingHomeScene.BusGone.X);
+            var arrived = rig.Until(() => stage.bus!.Transform.Position.X <= SchoolFront.BusGone.X);
             Assert.InRange(arrived - buttons, 4 - Slack, 4 + Slack);
             var next = rig.Until(() => rig.TimesOf("stage:Coming").Any(), 2);
             Assert.InRange(next - arrived, 0.5 - Slack, 0.5 + Slack);

@@ -114,7 +114,7 @@ public class LeavingStagesTests
                 break;
             case "bus-driving-off": Assert.True(g.Until(() => bus.GetBool(SchoolBus.IsMove))); g.Host.Advance(1); break;
             case "waiting-for-the-next-day":
-                Assert.True(g.Until(() => bus.Transform.Position.X <= GoingHomeScene.BusGone.X));
+                Assert.True(g.Until(() => bus.Transform.Position.X <= SchoolFront.BusGone.X));
                 break;
         }
         Assert.False(ResourcesData.IsTut);

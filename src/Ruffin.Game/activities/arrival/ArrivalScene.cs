@@ -10,13 +10,10 @@ public static class ArrivalScene
     // the lowest 100, and the day flow's next button stands at the lower right: the wagon of gifts
     // waits on the grass behind the children, clear of both).
     public static readonly Vector3 BusStart = new(CanvasSpace.Width + SchoolBus.HalfLength + 80, SchoolBus.RoadY, 0);
-    public static readonly Vector2 BusStop = new(640, SchoolBus.RoadY);
-    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, SchoolBus.RoadY);
     public static readonly Vector2 BeaAt = new(105, 196);
     public static readonly Vector2[] KidPlaces = [new(470, 250), new(650, 250), new(830, 250), new(1010, 250), new(1175, 250)];
     public static readonly Vector2[] SchoolPath = [new(1250, 232), new(1250, 244), new(1250, 306)];
     public static readonly Vector2 WagonAt = new(1540, 371);
-    public static readonly Vector2 DoorAt = new(1250, 410);
 
     /// <summary>The gifts on the wagon, in the order they are handed out: two on top, three below.</summary>
     public static readonly Vector2[] GiftPile = [new(1462, 628), new(1618, 628), new(1385, 514), new(1540, 514), new(1695, 514)];
@@ -42,10 +39,10 @@ public static class ArrivalScene
     {
         var session = StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg", "#bfe8ff");
         var root = session.Transform;
-        ScenePieces.Picture(root, "DoorOpen", "arrival/school_door_open.svg", DoorAt);
+        SchoolFront.OpenDoor(root);
 
-        session.posBus = ScenePieces.Marker(root, "PosBus", BusStop);
-        session.posBusOut = ScenePieces.Marker(root, "PosBusOut", BusGone);
+        session.posBus = ScenePieces.Marker(root, "PosBus", SchoolFront.BusStop);
+        session.posBusOut = ScenePieces.Marker(root, "PosBusOut", SchoolFront.BusGone);
         var places = ScenePieces.Group(root, "PosKids");
         session.posKids = KidPlaces.Select((p, i) => ScenePieces.Marker(places, $"Place{i}", p)).ToArray();
         var path = ScenePieces.Group(root, "PosSchool");
@@ -58,17 +55,9 @@ public static class ArrivalScene
         session.mommyBea.Transform.LocalPosition = new Vector3(BeaAt, 0);
         session.mommyBea.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
 
-        var kids = ScenePieces.Group(root, "Kids");
-        var targets = new Image[DragGiftSession1.GiftCount];
-        session.Kids = new CharacterAnimation[DragGiftSession1.GiftCount];
-        for (var i = 0; i < session.Kids.Length; i++)
-        {
-            // Waiting on the bus until it stops; their places are where the scene keeps them meanwhile.
-            var kid = Cast.CreateChild(kids, Cast.Children[i % Cast.Children.Count], $"Kid{i}", active: false);
-            kid.Transform.LocalPosition = new Vector3(KidPlaces[i], 0);
-            session.Kids[i] = kid;
-            targets[i] = GiftTarget(kid.Transform, i);
-        }
+        // Waiting on the bus until it stops; their places are where the scene keeps them meanwhile.
+        session.Kids = SchoolFront.Class(root, KidPlaces, active: false);
+        var targets = session.Kids.Select((kid, i) => GiftTarget(kid.Transform, i)).ToArray();
 
         session.gift = BuildGifts(root, targets);
         (session.anim, session.buttonPlay) = BuildTitle(root, session);
@@ -143,7 +132,7 @@ public static class ArrivalScene
 
         var pulse = ScenePieces.Group(title, TitleAnimation.PlayPulse);
         pulse.LocalPosition = new Vector3(PlayAt, 0);
-        var play = GameScene.RoundButton(pulse, "ButtonPlay", "ui/button_play.svg", Vector2.Zero, PlaySize);
+        var play = RoundButton.Create(pulse, "ButtonPlay", "ui/button_play.svg", Vector2.Zero, PlaySize);
         play.invokeOnce = true; // one tap starts the day, however eager the finger
 
         var anim = title.GameObject.AddComponent<FrameAnimator>();

@@ -23,8 +23,8 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
     public int indexDrag;
     public GameObject? handTutGift;
 
-    /// <summary>The pointer of the drag being followed; other pointers' drags are not ours.</summary>
-    private int? dragPointer;
+    /// <summary>The finger that drags the gift being followed; other fingers' drags are not ours.</summary>
+    private readonly DragToTarget drag = new();
 
     protected override void Awake()
     {
@@ -44,9 +44,8 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
 
     public void OnBeginDrag(PointerEventData e)
     {
-        if (isDrag || indexDrag >= GiftCount || !HasGift(indexDrag)) return;
+        if (isDrag || indexDrag >= GiftCount || !HasGift(indexDrag) || !drag.Begin(e)) return;
         isDrag = true;
-        dragPointer = e.PointerId;
         SoundManager.Instance.PlaySoundFX(SFXType.ButtonClick);
         giftsInHandKid[indexDrag].GameObject.SetActive(true);
         var gift = gifts[indexDrag].Transform;
@@ -56,25 +55,23 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
 
     public void OnDrag(PointerEventData e)
     {
-        if (dragPointer != e.PointerId) return;
-        gifts[indexDrag].Transform.Position = new Vector3(e.Position, 0);
+        if (drag.Owns(e)) drag.Follow(e, gifts[indexDrag].Transform);
     }
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (dragPointer != e.PointerId) return;
-        dragPointer = null;
+        if (!drag.End(e)) return;
         var k = indexDrag;
         var gift = gifts[k];
         var target = giftsInHandKid[k];
-        if (Vector3.Distance(gift.Transform.Position, target.Transform.Position) <= MatchDistance)
+        if (DragToTarget.IsMatch(gift.Transform, target.Transform, MatchDistance))
         {
-            Tweens.Move(gift.Transform, target.Transform.Position, SnapSeconds).SetEase(Ease.Flash)
+            Move(gift.Transform, target.Transform.Position, SnapSeconds).SetEase(Ease.Flash)
                 .OnComplete(() => Settle(k));
             return;
         }
         target.GameObject.SetActive(false);
-        Tweens.LocalMove(gift.Transform, startPosGifts[k], FlyBackSeconds).SetEase(Ease.Flash)
+        LocalMove(gift.Transform, startPosGifts[k], FlyBackSeconds).SetEase(Ease.Flash)
             .OnComplete(() => isDrag = false);
     }
 
@@ -86,8 +83,8 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
         isDrag = false;
         var held = giftsInHandKid[k];
         held.GameObject.SetActive(true);
-        Tweens.Fade(held, 1f, ShowSeconds);
-        Tweens.LocalMoveY(held.Transform, held.Transform.LocalPosition.Y + BobHeight, BobSeconds)
+        Fade(held, 1f, ShowSeconds);
+        LocalMoveY(held.Transform, held.Transform.LocalPosition.Y + BobHeight, BobSeconds)
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         indexDrag++;
         if (indexDrag < GiftCount)

@@ -6,13 +6,11 @@ using Orb;
 /// Bea waves, the five children get off and run to their places, each with its special move, and
 /// the bus drives away. The child hands out the gifts (<see cref="DragGiftSession1"/>); after the
 /// fifth the children walk into the school and the stage asks for the gift boxes.
-/// Every step is a delayed call or a tween tied to this scene, so nothing of it outlives the scene.
+/// Every step is an owned delayed call or tween of this scene, so nothing of it outlives the scene.
 /// </summary>
 public sealed class Session1 : Component
 {
     private const float WaitAfterPlay = 1.25f;
-    private const float BusDriveSeconds = 4f;
-    private const float HornDelay = 1f;
     private const float WaitAtStop = 0.75f;
     private const float KidsSpread = 100f;
     private const float KidsStepHeight = 60f;
@@ -68,16 +66,14 @@ public sealed class Session1 : Component
 
     private void BusComing()
     {
-        if (bus is null || posBus is null) return;
-        bus.SetBool(SchoolBus.IsMove, true);
-        After(HornDelay, Horn);
-        Tweens.Move(bus.Transform, posBus.Position, BusDriveSeconds).SetEase(Ease.Linear).OnComplete(BusStopped);
+        if (bus?.GetComponent<SchoolBusDrive>() is not { } drive || posBus is null) return;
+        drive.DriveTo(posBus.Position, hornAtStart: false, BusStopped);
     }
 
     private void BusStopped()
     {
         if (gift is not null) gift.Enabled = true;
-        bus!.SetBool(SchoolBus.IsMove, false);
+        bus!.GetComponent<SchoolBusDrive>()?.Park();
         AnimationHelper.PlayAnimation(mommyBea?.AnimationState, "waving hand", true, 0);
         After(WaitAtStop, KidsGetOff);
     }
@@ -106,28 +102,19 @@ public sealed class Session1 : Component
         kid.RunToPos(posKids[i].Position, FacingRight, () =>
         {
             kid.PlaySpecial();
-            Tweens.Delay(kid.GetTimeAnimation(CharacterAnimation.AnimState.Special) + IdleAfterSpecial, kid.PlayIdle)
-                .SetLink(kid.GameObject);
+            After(kid.GetTimeAnimation(CharacterAnimation.AnimState.Special) + IdleAfterSpecial, kid.PlayIdle);
             if (i == FirstHintKid) gift?.InitDrag();
         });
     }
 
     private void BusLeaves()
     {
-        if (posBusOut is null) return;
-        var busObject = bus!.GameObject;
-        bus.SetBool(SchoolBus.IsMove, true);
-        Tweens.Move(bus.Transform, posBusOut.Position, BusDriveSeconds).SetEase(Ease.Linear)
-            .OnStart(() =>
-            {
-                Horn();
-                After(HornDelay, Horn);
-            })
-            .OnComplete(() =>
-            {
-                busObject.SetActive(false);
-                EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
-            });
+        if (posBusOut is null || bus?.GetComponent<SchoolBusDrive>() is not { } drive) return;
+        drive.DriveTo(posBusOut.Position, hornAtStart: true, () =>
+        {
+            drive.GameObject.SetActive(false);
+            EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
+        });
     }
 
     // ----- into the school -----
@@ -139,15 +126,7 @@ public sealed class Session1 : Component
             if (!IsAlive(kid)) continue;
             After(Rand.Range(SchoolDelayMin, SchoolDelayMax), () => kid.RunToArrPos(posSchool));
         }
-        tweenDelay = Tweens.Delay(NextStageDelay, () =>
-                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.UnboxGift }))
-            .SetLink(GameObject);
+        tweenDelay = After(NextStageDelay, () =>
+            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.UnboxGift }));
     }
-
-    // ----- helpers -----
-
-    private static void Horn() => SoundManager.Instance.PlaySoundFX(SFXType.BusHorn);
-
-    /// <summary>A real-time wait that dies with this scene.</summary>
-    private void After(float seconds, Action step) => Tweens.Delay(seconds, step).SetLink(GameObject);
 }

@@ -13,8 +13,6 @@ public sealed class Session7 : Component
     private const float DoorHeight = 100f;
     private const float SquashSeconds = 0.15f;
     private const float HopInSeconds = 0.1f;
-    private const float DriveSeconds = 4f;
-    private const float HornDelay = 1f;
     private const float NextDayDelay = 0.5f;
     private const int LastKid = 4;
 
@@ -43,7 +41,7 @@ public sealed class Session7 : Component
         for (var i = 0; i < Kids.Length; i++)
         {
             var id = i;
-            Tweens.Delay(FirstBoarding + BoardingGap * i, () => Board(id)).SetLink(GameObject);
+            After(FirstBoarding + BoardingGap * i, () => Board(id));
         }
     }
 
@@ -58,10 +56,10 @@ public sealed class Session7 : Component
     private void HopIn(int i)
     {
         var busT = bus!.Transform;
-        Tweens.Scale(busT, Squashed, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
+        Scale(busT, Squashed, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
         {
-            Tweens.Scale(Kids[i].Transform, Vector3.Zero, HopInSeconds);
-            Tweens.Scale(busT, Vector3.One, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
+            Scale(Kids[i].Transform, Vector3.Zero, HopInSeconds);
+            Scale(busT, Vector3.One, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
             {
                 if (i == LastKid) DriveOff();
             });
@@ -71,19 +69,9 @@ public sealed class Session7 : Component
     private void DriveOff()
     {
         EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
-        if (bus is null || posBus is null) return;
+        if (bus?.GetComponent<SchoolBusDrive>() is not { } drive || posBus is null) return;
         bus.Enabled = true;
-        bus.SetBool(SchoolBus.IsMove, true);
-        Tweens.Move(bus.Transform, posBus.Position, DriveSeconds).SetEase(Ease.Linear)
-            .OnStart(() =>
-            {
-                Horn();
-                Tweens.Delay(HornDelay, Horn).SetLink(GameObject);
-            })
-            .OnComplete(() => tweenDelay = Tweens.Delay(NextDayDelay, () =>
-                    EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming }))
-                .SetLink(GameObject));
+        drive.DriveTo(posBus.Position, hornAtStart: true, () => tweenDelay = After(NextDayDelay, () =>
+            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming })));
     }
-
-    private static void Horn() => SoundManager.Instance.PlaySoundFX(SFXType.BusHorn);
 }

@@ -38,6 +38,18 @@ public sealed class AutoPlayContext
 
     private double Now => World.Clock.RealTime;
 
+    /// <summary>Whether the stage's moves have said what they did (<see cref="Played"/>).</summary>
+    public bool HasPlayed { get; private set; }
+
+    /// <summary>Logs the one line that tells what the moves did in this stage:
+    /// <c>[AutoPlay] HaveLunch played: ...</c>. Call it once, at the end of the moves.</summary>
+    public void Played(string what)
+    {
+        if (HasPlayed) return;
+        HasPlayed = true;
+        Log.Info($"[AutoPlay] {Stage} played: {what}");
+    }
+
     // ----- looking -----
 
     /// <summary>Asks the host for a picture of this moment, named after the day, the stage and <paramref name="phase"/>.</summary>

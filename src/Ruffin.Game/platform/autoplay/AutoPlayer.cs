@@ -114,17 +114,7 @@ public sealed class AutoPlayer : Component
     private static Component? Settled(IngamePanel panel)
     {
         if (panel.blackFade?.GameObject.ActiveSelf ?? false) return null;
-        Component? scene = panel.stateGame switch
-        {
-            StateGame.Coming => panel.session1,
-            StateGame.UnboxGift or StateGame.PlayPuzzle => panel.session2,
-            StateGame.HaveLunch => panel.session3,
-            StateGame.GoToBed => panel.session4,
-            StateGame.HideAndSeek => panel.session5,
-            StateGame.Run => panel.session6,
-            _ => panel.session7,
-        };
-        return EngineObject.IsAlive(scene) ? scene : null;
+        return panel.CurrentScene;
     }
 
     /// <summary>Runs a stage's moves (and the routines they yield) only while the stage is on show.</summary>

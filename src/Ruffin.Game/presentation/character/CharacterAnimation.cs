@@ -3,7 +3,9 @@ using Helper;
 /// <summary>
 /// The vocabulary every animated child shares: ten animation states (a state already playing is
 /// not restarted), moves that run, jump or walk a path and call back when they end, and the length
-/// of each state's animation. Pending steps die with the character: they never act on a destroyed one.
+/// of each state's animation. Pending steps die with the character: they never act on a destroyed
+/// one. A move does not stop one still running: a stage that means to redirect a child kills its
+/// moves first (<see cref="Tweens.Kill(Transform)"/>).
 /// </summary>
 public sealed class CharacterAnimation : Component
 {
@@ -66,11 +68,11 @@ public sealed class CharacterAnimation : Component
     {
         if (!Play(AnimState.Eat, eatAnim, false)) return;
         // The eating sequence runs on real time, whatever the game's time scale.
-        Tweens.Delay(GetTimeAnimation(AnimState.Eat) + 0.1f, () =>
+        After(GetTimeAnimation(AnimState.Eat) + 0.1f, () =>
         {
             PlayHappy();
-            Tweens.Delay(GetTimeAnimation(AnimState.Happy) + 0.1f, PlayIdle).SetLink(GameObject);
-        }).SetLink(GameObject);
+            After(GetTimeAnimation(AnimState.Happy) + 0.1f, PlayIdle);
+        });
     }
 
     private bool Play(AnimState state, string animName, bool loop)
@@ -100,11 +102,11 @@ public sealed class CharacterAnimation : Component
     public void RunToChair(Vector3 posTarget, Action? callback)
     {
         PlayMove();
-        Tweens.MoveX(Transform, posTarget.X - 150f, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
+        MoveX(Transform, posTarget.X - 150f, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
             .OnComplete(() =>
             {
                 PlayJump();
-                Tweens.Jump(Transform, posTarget, JumpPower, JumpCount, JumpTime).SetEase(Ease.Linear)
+                Jump(Transform, posTarget, JumpPower, JumpCount, JumpTime).SetEase(Ease.Linear)
                     .OnComplete(() =>
                     {
                         PlayIdleNoShadow();
@@ -118,12 +120,12 @@ public sealed class CharacterAnimation : Component
     {
         PlayMove();
         Face(posTarget);
-        Tweens.MoveX(Transform, posTarget.X, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
+        MoveX(Transform, posTarget.X, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
             .OnComplete(() =>
             {
                 PlayJump();
-                Tweens.Jump(Transform, posTarget, JumpPower, JumpCount, JumpTime).SetEase(Ease.Linear)
-                    .OnStart(() => Tweens.Scale(Transform, 0.85f, 0.25f).SetEase(Ease.Linear))
+                Jump(Transform, posTarget, JumpPower, JumpCount, JumpTime).SetEase(Ease.Linear)
+                    .OnStart(() => Scale(Transform, 0.85f, 0.25f).SetEase(Ease.Linear))
                     .OnComplete(() =>
                     {
                         PlayIdleNoShadow();
@@ -136,7 +138,7 @@ public sealed class CharacterAnimation : Component
     {
         Face(posTarget);
         PlayJump();
-        Tweens.Jump(Transform, posTarget, JumpPower, JumpCount, JumpTime).SetEase(Ease.Linear)
+        Jump(Transform, posTarget, JumpPower, JumpCount, JumpTime).SetEase(Ease.Linear)
             .OnComplete(() =>
             {
                 PlayIdle();
@@ -148,7 +150,7 @@ public sealed class CharacterAnimation : Component
     {
         Face(posTarget);
         PlayMove();
-        Tweens.Move(Transform, posTarget, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
+        Move(Transform, posTarget, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
             .OnComplete(() =>
             {
                 Transform.LocalEulerAngles = rotateOnComplete;
@@ -169,14 +171,14 @@ public sealed class CharacterAnimation : Component
         }
         Face(waypoints[0]);
         PlayMove();
-        Tweens.Path(Transform, waypoints, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
+        Path(Transform, waypoints, RunSpeed).SetSpeedBased().SetEase(Ease.Linear)
             .OnWaypoint(OnWaypointChange)
             .OnComplete(() => GameObject.SetActive(false));
     }
 
     public void OnWaypointChange(int point)
     {
-        if (point == 1) Tweens.Scale(Transform, 0.4f, 0.75f).SetEase(Ease.Linear);
+        if (point == 1) Scale(Transform, 0.4f, 0.75f).SetEase(Ease.Linear);
     }
 
     private void Face(Vector3 target)

@@ -32,6 +32,7 @@ public static class ArrivalAutoPlay
         ctx.Shoot("friends-in-place");
         yield return ctx.Pause(0.6f, 1.2f);
 
+        var drags = 0;
         for (var k = 0; k < DragGiftSession1.GiftCount && k < gifts.gifts.Length; k++)
         {
             for (var attempt = 0; attempt < Attempts && gifts.indexDrag == k; attempt++)
@@ -40,6 +41,7 @@ public static class ArrivalAutoPlay
                 var from = ctx.Aim(AutoPlayContext.At(gifts.gifts[k].Transform), 25);
                 var to = ctx.Aim(AutoPlayContext.At(gifts.giftsInHandKid[k].Transform), 40);
                 var seconds = 0.55f + (float)ctx.Random.NextDouble() * 0.3f;
+                drags++;
                 yield return ctx.Drag(from, to, seconds, k == 0 && attempt == 0 ? "first-gift" : null);
                 var index = k;
                 yield return ctx.WaitUntil(() => gifts.indexDrag > index || !gifts.isDrag, 2);
@@ -50,6 +52,7 @@ public static class ArrivalAutoPlay
         ctx.Shoot("gifts-handed-out");
         yield return ctx.Wait(1.2f);
         ctx.Shoot("into-school");
+        ctx.Played($"tapped play, handed out {gifts.indexDrag} of {DragGiftSession1.GiftCount} gifts in {drags} drag(s)");
         // The stage moves on to the gift boxes by itself.
     }
 

@@ -13,6 +13,7 @@ public static class GoingHomeAutoPlay
         yield return ctx.WaitUntil(() => bus.GetBool(SchoolBus.IsMove), 15);
         yield return ctx.Wait(1.2f);
         ctx.Shoot("bus-leaving");
+        ctx.Played("watched the class board and the bus drive off");
         // The stage starts the next day by itself.
     }
 }

@@ -1,0 +1,32 @@
+/// <summary>
+/// The school front that the morning arrival and the afternoon ride home share: the bus stop in the
+/// lane by the pavement, the open door, the bus, and the class standing in a row. Each stage puts
+/// its own picture of the school behind them and says where its children stand.
+/// </summary>
+public static class SchoolFront
+{
+    /// <summary>Where the bus stops, its door facing the path to the school.</summary>
+    public static readonly Vector2 BusStop = new(640, SchoolBus.RoadY);
+
+    /// <summary>Out of sight past the left edge: where the bus drives off to.</summary>
+    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, SchoolBus.RoadY);
+
+    /// <summary>The middle of the school's door, laid exactly over the closed door of the stage pictures.</summary>
+    public static readonly Vector2 DoorAt = new(1250, 410);
+
+    /// <summary>The school's door standing open onto the lit hall.</summary>
+    public static Image OpenDoor(Transform root) => ScenePieces.Picture(root, "DoorOpen", "school/school_door_open.svg", DoorAt);
+
+    /// <summary>The five classmates in a "Kids" group, child i at <paramref name="places"/>[i], facing left as drawn.</summary>
+    public static CharacterAnimation[] Class(Transform root, IReadOnlyList<Vector2> places, bool active = true)
+    {
+        var group = ScenePieces.Group(root, "Kids");
+        var kids = new CharacterAnimation[places.Count];
+        for (var i = 0; i < kids.Length; i++)
+        {
+            kids[i] = Cast.CreateChild(group, Cast.Children[i % Cast.Children.Count], $"Kid{i}", active);
+            kids[i].Transform.LocalPosition = new Vector3(places[i], 0);
+        }
+        return kids;
+    }
+}

@@ -1,0 +1,26 @@
+/// <summary>
+/// The eight stages of the school day, in order, each wired once: the day flow makes and destroys
+/// their scenes from here, and the scripted player finds their moves here. Adding a stage is one
+/// line (see <c>activities/README.md</c>).
+/// </summary>
+public static class SchoolDayStages
+{
+    public static readonly IReadOnlyList<StageEntry> All =
+    [
+        new(StateGame.Coming, "arrival", ArrivalScene.Template, typeof(Session1), 1,
+            Banner: BannerOnEntry.Show, ButtonsAtOnce: false, AutoPlay: ArrivalAutoPlay.Play),
+        new(StateGame.UnboxGift, "gifts", GiftsScene.Template, typeof(Session2), 2,
+            Enter: s => ((Session2)s).ActiveStateGiveGift()),
+        new(StateGame.PlayPuzzle, "puzzle", GiftsScene.Template, typeof(Session2), 2, ReusesScene: true,
+            Enter: s => ((Session2)s).ActiveStatePuzzle()),
+        new(StateGame.HaveLunch, "lunch", LunchScene.Template, typeof(Session3), 3),
+        new(StateGame.GoToBed, "bedtime", BedtimeScene.Template, typeof(Session4), 4),
+        new(StateGame.HideAndSeek, "hide_and_seek", HideAndSeekScene.Template, typeof(Session5), 5, Banner: BannerOnEntry.Hide),
+        new(StateGame.Run, "race", RaceScene.Template, typeof(Session6), 6),
+        new(StateGame.GoHome, "going_home", GoingHomeScene.Template, typeof(Session7), 7,
+            ButtonsAtOnce: false, AutoPlay: GoingHomeAutoPlay.Play),
+    ];
+
+    /// <summary>The entry of <paramref name="stage"/>.</summary>
+    public static StageEntry Of(StateGame stage) => All[(int)stage];
+}
