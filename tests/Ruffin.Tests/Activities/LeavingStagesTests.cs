@@ -154,6 +154,8 @@ public class LeavingStagesTests
         var probe = stage.GameObject.AddComponent<DestroyProbe>();
         probe.OnGone = () => (probe.RequestsBefore, probe.SoundsBefore) = (g.Requests.Count, g.Audio.Plays.Count);
         Assert.True(g.Until(() => stage.IsDestroyed, 2));
+        g.Host.Frame();
+        Assert.Equal(0, g.Host.World.Tweens.CountTiedTo(stage.GameObject)); // no tween or delayed call of it is left
         g.Host.Advance(12);
         Assert.Empty(g.Requests.Skip(probe.RequestsBefore));
         Assert.DoesNotContain(g.Audio.Plays.Skip(probe.SoundsBefore), p => p.Clip is "horn" or "drop" or "howl" or "voice");

@@ -117,6 +117,27 @@ public class DayFlowTests : IDisposable
     }
 
     [Fact]
+    public void Each_stage_of_the_table_is_shown_with_its_own_root_in_its_slot_and_only_one_scene_lives()
+    {
+        Settle();
+        Assert.Equal(Enum.GetValues<StateGame>(), SchoolDayStages.All.Select(e => e.Stage));
+        foreach (var entry in SchoolDayStages.All.Skip(1))
+        {
+            Next();
+            var scene = _panel.CurrentScene;
+            Assert.NotNull(scene);
+            Assert.IsType(entry.Session, scene);
+            Assert.Same(entry.Template, entry.Slot switch
+            {
+                1 => _panel.prefabS1, 2 => _panel.prefabS2, 3 => _panel.prefabS3, 4 => _panel.prefabS4,
+                5 => _panel.prefabS5, 6 => _panel.prefabS6, _ => _panel.prefabS7,
+            });
+            var roots = _panel.Transform.GetChildren().Count(c => c.GameObject.GetComponent<CanvasMargin>() is not null);
+            Assert.Equal(1, roots);
+        }
+    }
+
+    [Fact]
     public void The_banner_goes_at_hide_and_seek_and_stays_gone_when_stepping_back()
     {
         Settle();
