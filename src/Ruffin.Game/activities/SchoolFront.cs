@@ -14,6 +14,18 @@ public static class SchoolFront
     /// <summary>The middle of the school's door, laid exactly over the closed door of the stage pictures.</summary>
     public static readonly Vector2 DoorAt = new(1250, 410);
 
+    /// <summary>
+    /// A school-front stage root (<see cref="StageBackdrop"/>) with the open door over its picture and the
+    /// bus standing at <paramref name="busAt"/>; the stage adds its own markers and people.
+    /// </summary>
+    public static (TRoot Root, FrameAnimator Bus) Stage<TRoot>(Transform parent, string name, string backgroundSvg,
+        string marginColor, Vector2 busAt) where TRoot : Component, new()
+    {
+        var root = StageBackdrop.Create<TRoot>(parent, name, backgroundSvg, marginColor);
+        OpenDoor(root.Transform);
+        return (root, SchoolBus.Create(root.Transform, "Bus", new Vector3(busAt, 0)));
+    }
+
     /// <summary>The school's door standing open onto the lit hall.</summary>
     public static Image OpenDoor(Transform root) => ScenePieces.Picture(root, "DoorOpen", "school/school_door_open.svg", DoorAt);
 

@@ -37,9 +37,10 @@ public static class ArrivalScene
 
     private static GameObject Build(Transform parent)
     {
-        var session = StageBackdrop.Create<Session1>(parent, "Arrival", "stages/school_morning.svg", "#bfe8ff");
+        var (session, bus) = SchoolFront.Stage<Session1>(parent, "Arrival", "stages/school_morning.svg", "#bfe8ff",
+            new Vector2(BusStart.X, BusStart.Y));
         var root = session.Transform;
-        SchoolFront.OpenDoor(root);
+        session.bus = bus;
 
         session.posBus = ScenePieces.Marker(root, "PosBus", SchoolFront.BusStop);
         session.posBusOut = ScenePieces.Marker(root, "PosBusOut", SchoolFront.BusGone);
@@ -48,7 +49,6 @@ public static class ArrivalScene
         var path = ScenePieces.Group(root, "PosSchool");
         session.posSchool = SchoolPath.Select((p, i) => ScenePieces.Marker(path, $"Waypoint{i}", p)).ToArray();
 
-        session.bus = SchoolBus.Create(root, "Bus", BusStart);
         ScenePieces.Picture(root, "Wagon", "arrival/wagon.svg", WagonAt);
 
         session.mommyBea = Cast.CreateBea(root, "Bea");

@@ -11,11 +11,11 @@ public static class GoingHomeScene
 
     private static GameObject Build(Transform parent)
     {
-        var session = StageBackdrop.Create<Session7>(parent, "GoingHome", "stages/school_afternoon.svg", "#ffe6b3");
+        var (session, bus) = SchoolFront.Stage<Session7>(parent, "GoingHome", "stages/school_afternoon.svg", "#ffe6b3",
+            SchoolFront.BusStop);
         var root = session.Transform;
-        SchoolFront.OpenDoor(root);
+        session.bus = bus;
         session.posBus = ScenePieces.Marker(root, "PosBus", SchoolFront.BusGone);
-        session.bus = SchoolBus.Create(root, "Bus", new Vector3(SchoolFront.BusStop, 0));
         session.Kids = SchoolFront.Class(root, KidPlaces); // facing the bus, as drawn
         return session.GameObject;
     }

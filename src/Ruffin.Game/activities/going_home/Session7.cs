@@ -8,20 +8,16 @@ using Orb;
 /// </summary>
 public sealed class Session7 : Component
 {
-    private const float FirstBoarding = 1f;
-    private const float BoardingGap = 0.5f;
-    private const float DoorHeight = 100f;
-    private const float SquashSeconds = 0.15f;
-    private const float HopInSeconds = 0.1f;
-    private const float NextDayDelay = 0.5f;
-    private const int LastKid = 4;
-
-    private static readonly Vector3 Squashed = new(1f, 0.9f, 1f);
-
     public FrameAnimator? bus;
     public Transform? posBus;
     public CharacterAnimation[] Kids = [];
     private Tween? tweenDelay;
+
+    // Child i sets off for the door 1 + 0.5 i seconds in; the bus squashes as each hops in.
+    private const float FirstBoarding = 1f, BoardingGap = 0.5f, DoorHeight = 100f;
+    private const float SquashSeconds = 0.15f, HopInSeconds = 0.1f, NextDayDelay = 0.5f;
+    private const int LastKid = 4;
+    private static readonly Vector3 Squashed = new(1f, 0.9f, 1f);
 
     protected override void Start()
     {
