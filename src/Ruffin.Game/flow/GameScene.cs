@@ -18,14 +18,15 @@ public static class GameScene
     {
         var game = new GameObject("Game", parent);
         new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
-        BuildSound(game.Transform, sounds);
+        var sound = BuildSound(game.Transform, sounds);
+        new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
         BuildDayFlow(game.Transform, startStage);
         BuildEffects(game.Transform);
         return game;
     });
 
-    private static void BuildSound(Transform parent, SoundEffects? fx)
+    private static SoundManager BuildSound(Transform parent, SoundEffects? fx)
     {
         var go = new GameObject("SoundManager", parent);
         var sm = go.AddComponent<SoundManager>();
@@ -47,6 +48,7 @@ public static class GameScene
         sm.RuffinHowlSound = Source("Howl", fx?.Howl);
         sm.fightingSound = Source("RaceStart", fx?.RaceStart);
         sm.VoiceOverClip = fx?.VoiceOvers.ToArray() ?? [];
+        return sm;
     }
 
     private static void BuildDayFlow(Transform parent, StateGame startStage)
