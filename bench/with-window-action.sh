@@ -16,7 +16,7 @@ sleep 2
 case $mode in
   unfocus)
     xmessage -geometry 200x80+0+0 "elsewhere" & msg=$!
-    for _ in $(seq 50); do w=$(xdotool search --pid $msg 2>/dev/null | tail -1); [ -n "$w" ] && break; sleep 0.1; done
+    for _ in $(seq 50); do w=$(xdotool search --onlyvisible --class xmessage 2>/dev/null | tail -1); [ -n "$w" ] && break; sleep 0.1; done
     [ -n "${w:-}" ] && xdotool windowfocus --sync "$w" 2>/dev/null ;;
   minimise)
     w=$(xdotool search --pid $app 2>/dev/null | tail -1)

@@ -4,7 +4,7 @@
 /// are there straight away), and a tap on the play button's place counts as pressing play, even
 /// when the button had not grown in yet.
 /// </summary>
-public sealed class TitleTapCatcher : Component, IPointerDownHandler, IPointerClickHandler
+public sealed class TitleTapCatcher : Component, IPointerDownHandler
 {
     public FrameAnimator? anim;
     public ButtonBase? buttonPlay;
@@ -19,11 +19,7 @@ public sealed class TitleTapCatcher : Component, IPointerDownHandler, IPointerCl
         if (anim is null || anim.CurrentState != TitleAnimation.Intro) return;
         anim.Play(TitleAnimation.Idle);
         session?.OnDoneIntro();
-    }
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        if (buttonPlay is null || !buttonPlay.GameObject.ActiveInHierarchy) return;
-        if (Vector2.Distance(e.Position, playAt) <= playRadius) buttonPlay.OnPointerClick(e);
+        // The button is full size from now on, but this press began outside it: it counts here.
+        if (buttonPlay is not null && Vector2.Distance(e.Position, playAt) <= playRadius) buttonPlay.OnPointerClick(e);
     }
 }
