@@ -34,6 +34,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private bool _muted;
     private ScreenshotFolder? _pictures;
     private FrameStatsLog? _stats;
+    private double _lastDrawn;
+    private const double PausedRedrawSeconds = 1;
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
@@ -144,10 +146,16 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 settledSince ??= Now;
                 screenshotDue = !_textures.Busy && !_fonts.Busy || Now - settledSince > ScreenshotSettleLimitSeconds;
             }
-            // Nothing of a minimised window can be seen: only its events are taken in.
+            // Nothing of a minimised window can be seen, and a paused game does not change: only its
+            // events are taken in (a paused window is drawn again once a second, should it have been covered).
             var shotOk = true;
-            if (minimised && !screenshotDue && _frames > 0) Raylib.PollInputEvents();
-            else shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
+            var still = minimised || (_world.Paused && Now - _lastDrawn < PausedRedrawSeconds);
+            if (still && !screenshotDue && _frames > 0) Raylib.PollInputEvents();
+            else
+            {
+                shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
+                _lastDrawn = Now;
+            }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures);
             if (screenshotDue) return shotOk ? 0 : 1;
