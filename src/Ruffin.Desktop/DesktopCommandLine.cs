@@ -38,6 +38,10 @@ internal static class DesktopCommandLine
         };
 
         var logInput = new Option<bool>("--log-input") { Description = "Write every press to the log, in canvas units" };
+        var logFrameStats = new Option<bool>("--log-frame-stats")
+        {
+            Description = "Write what frames cost (draw calls, texture switches, quads, pixels filled) to the log every few seconds",
+        };
         var noAds = new Option<bool>("--no-ads") { Description = "Play without ads (remembered until --ads)" };
         var ads = new Option<bool>("--ads") { Description = "Play with ads again after --no-ads" };
         var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
@@ -80,6 +84,7 @@ internal static class DesktopCommandLine
             exportSounds, stage, autoplay, screenshots,
         };
         root.Options.Add(gallery);
+        root.Options.Add(logFrameStats);
         root.Options.Add(galleryTime);
         root.Validators.Add(r =>
         {
@@ -104,6 +109,7 @@ internal static class DesktopCommandLine
             QuitAfterSeconds = parse.GetValue(quitAfter),
             DataDirectory = parse.GetValue(dataDir),
             LogInput = parse.GetValue(logInput),
+            LogFrameStats = parse.GetValue(logFrameStats),
             Ads = parse.GetValue(noAds) ? false : parse.GetValue(ads) ? true : null,
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),

@@ -33,6 +33,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private (int Width, int Height) _lastWindowSize;
     private bool _muted;
     private ScreenshotFolder? _pictures;
+    private FrameStatsLog? _stats;
+    private double _lastDrawn;
+    private const double PausedRedrawSeconds = 1;
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
@@ -85,6 +88,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
             _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
             _renderer = new RaylibRenderer(_textures, _fonts);
+            _stats = new FrameStatsLog(log, options.LogFrameStats);
             SetMuted(options.Mute || services.Prefs.GetInt(MutedKey) == 1, remember: false);
 
             try { game.Boot(_world); }
@@ -114,10 +118,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         // A stop waits for the pictures still asked for (each waits at most a second for its textures).
         while (!Raylib.WindowShouldClose() && !(_stopRequested && !(_pictures?.HasPending ?? false)))
         {
-            _pacer.Hidden = Raylib.IsWindowMinimized();
+            // The game hears of the window first, so a click that brings it back to the front counts.
+            var minimised = Raylib.IsWindowMinimized();
+            _world.Window.Report(Raylib.IsWindowFocused() || options.AutoPlay /* a game playing itself plays on */, minimised);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Poll(_world, box);
-            if (_input.HadInput) _pacer.NoteInput();
             if (_input.ToggleFullscreenRequested)
             {
                 _modes.Toggle();
@@ -141,11 +146,22 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 settledSince ??= Now;
                 screenshotDue = !_textures.Busy && !_fonts.Busy || Now - settledSince > ScreenshotSettleLimitSeconds;
             }
-            var shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
+            // Nothing of a minimised window can be seen, and a paused game does not change: only its
+            // events are taken in (a paused window is drawn again once a second, should it have been covered).
+            var shotOk = true;
+            var still = minimised || (_world.Paused && Now - _lastDrawn < PausedRedrawSeconds);
+            if (still && !screenshotDue && _frames > 0) Raylib.PollInputEvents();
+            else
+            {
+                shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
+                _lastDrawn = Now;
+            }
             _frames++;
+            _stats?.Frame(Now, _renderer.Stats, box, _textures);
             if (screenshotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && _frames >= n) return 0;
             if (options.QuitAfterSeconds is { } s && Now >= s) return 0;
+            _pacer.Wish = _world.Window.FrameRateWish;
             _pacer.WaitForNextFrame();
         }
         return 0;
@@ -174,7 +190,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _textures.Upload(0);
             _fonts.BeginFrame();
         }
-        _world.Log.Info($"[Desktop] First frame ready {Now * 1000:0} ms after start ({_textures.ReadyCount} textures)");
+        _world.Log.Info($"[Desktop] First frame ready {Now * 1000:0} ms after start ({_textures.ReadyCount} textures, {_textures.Bytes / 1048576.0:0.0} MiB)");
         return box;
     }
 

@@ -50,6 +50,9 @@ internal sealed record DesktopOptions
     /// <summary>Pictures the game asks for (each phase of a stage while it plays itself) go into this folder.</summary>
     public string? ScreenshotsDirectory { get; init; }
 
+    /// <summary>Write what frames cost (draw calls, texture switches, quads, pixels filled) to the log every few seconds.</summary>
+    public bool LogFrameStats { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

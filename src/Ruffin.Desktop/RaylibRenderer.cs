@@ -27,14 +27,21 @@ internal sealed class RaylibRenderer : IRenderer
 
     public bool PrepareOnly { get; set; }
 
-    /// <summary>Quads drawn in the current frame (for the log's frame statistics).</summary>
-    public int QuadCount { get; private set; }
+    private FrameStats _stats;
+    private uint _lastTexture;
+
+    /// <summary>What the current (or last) frame cost: quads, draw calls, texture switches, pixels filled.</summary>
+    public FrameStats Stats => _stats;
+
+    /// <summary>Quads drawn in the current frame.</summary>
+    public int QuadCount => _stats.Quads;
 
     public void BeginFrame(Letterbox box)
     {
         _toWindow = box.CanvasToWindowMatrix;
         _windowSize = new Vector2(box.WindowWidth, box.WindowHeight);
-        QuadCount = 0;
+        _stats = new FrameStats { WindowPixels = box.WindowWidth * box.WindowHeight, DrawCalls = 0 };
+        _lastTexture = uint.MaxValue;
     }
 
     public void DrawSprite(Sprite? sprite, in Matrix3x2 transform, Vector2 min, Vector2 size, EngineColor tint)
@@ -130,7 +137,7 @@ internal sealed class RaylibRenderer : IRenderer
         var a = Math.Clamp(tint.A, 0f, 1f);
         byte B(float v) => (byte)Math.Clamp(MathF.Round(v * a * 255f), 0f, 255f);
 
-        Rlgl.CheckRenderBatchLimit(4);
+        Count(textureId, ll, lr, ur, ul);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(B(tint.R), B(tint.G), B(tint.B), (byte)MathF.Round(a * 255f));
@@ -144,6 +151,31 @@ internal sealed class RaylibRenderer : IRenderer
         Rlgl.Vertex2f(ur.X, ur.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        QuadCount++;
+    }
+
+    /// <summary>Counts the quad into the frame's statistics (a new texture or a full batch starts a draw call).</summary>
+    private void Count(uint textureId, Vector2 ll, Vector2 lr, Vector2 ur, Vector2 ul)
+    {
+        _stats.Quads++;
+        var flushed = Rlgl.CheckRenderBatchLimit(4);
+        if (textureId != _lastTexture)
+        {
+            if (_lastTexture != uint.MaxValue) _stats.TextureSwitches++;
+            _stats.DrawCalls++;
+            _lastTexture = textureId;
+        }
+        else if (flushed) _stats.DrawCalls++;
+        // The quad's area on screen, cut down by the share of its bounds that lies inside the window.
+        var e1 = lr - ll;
+        var e2 = ul - ll;
+        var area = MathF.Abs(e1.X * e2.Y - e1.Y * e2.X);
+        var lo = Vector2.Min(Vector2.Min(ll, lr), Vector2.Min(ur, ul));
+        var hi = Vector2.Max(Vector2.Max(ll, lr), Vector2.Max(ur, ul));
+        var box = (hi.X - lo.X) * (hi.Y - lo.Y);
+        if (box <= 0) return;
+        var inLo = Vector2.Max(lo, Vector2.Zero);
+        var inHi = Vector2.Min(hi, _windowSize);
+        var inside = MathF.Max(0, inHi.X - inLo.X) * MathF.Max(0, inHi.Y - inLo.Y);
+        _stats.PixelsFilled += area * inside / box;
     }
 }

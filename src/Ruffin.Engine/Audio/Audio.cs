@@ -92,8 +92,21 @@ public sealed class AudioSource : Component
 {
     private IAudioVoice? _voice;
 
+    private float _volume = 1f;
+
     public AudioClip? Clip { get; set; }
-    public float Volume { get; set; } = 1f;
+
+    /// <summary>The source's level; a change reaches a sound already playing at once (for fades).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            if (_voice is not null) _voice.Volume = value;
+        }
+    }
+
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 

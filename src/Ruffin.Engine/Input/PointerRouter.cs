@@ -46,6 +46,15 @@ public sealed class PointerRouter
         lock (_queueGate) _queue.Enqueue(e);
     }
 
+    /// <summary>Real time (the world's clock) of the last press, move or key that reached the game.</summary>
+    public double LastInputTime { get; private set; }
+
+    /// <summary>Drops the events queued so far (a paused world takes no presses).</summary>
+    internal void DiscardQueued()
+    {
+        lock (_queueGate) _queue.Clear();
+    }
+
     internal void ProcessQueued()
     {
         while (true)
@@ -56,6 +65,7 @@ public sealed class PointerRouter
                 if (_queue.Count == 0) return;
                 e = _queue.Dequeue();
             }
+            LastInputTime = _world.Clock.RealTime;
             switch (e.Kind)
             {
                 case RawKind.Down: Down(e.Id, e.Position); break;

@@ -20,31 +20,12 @@ public interface IDrawable
     void Draw(IRenderer renderer, in Matrix3x2 world, float alpha);
 }
 
-/// <summary>Walks the scene in drawing order (parents first, later siblings on top) and draws it.</summary>
-public static class SceneDrawer
+/// <summary>
+/// A drawable that may hide everything drawn before it: when it covers the whole canvas with fully
+/// opaque pixels this frame, the drawing walk skips what lies under it.
+/// </summary>
+public interface IOccluder
 {
-    public static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-
-    public static void Draw(World world, IRenderer renderer)
-    {
-        // By index: a foreach over the read-only list would box its enumerator every frame.
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, 1f, renderer);
-    }
-
-    private static void Visit(Transform t, in Matrix4x4 parent, float alpha, IRenderer renderer)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
-        var world = t.LocalMatrix * parent;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled) alpha *= g.Alpha;
-        if (alpha <= 0.001f) return;
-        var m2 = To2D(world);
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is IDrawable d && comps[i].IsActiveAndEnabled) d.Draw(renderer, m2, alpha);
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], world, alpha, renderer);
-    }
+    /// <summary>Whether, drawn with <paramref name="world"/> and <paramref name="alpha"/>, it paints every pixel of the canvas opaque.</summary>
+    bool CoversCanvas(in Matrix3x2 world, float alpha);
 }

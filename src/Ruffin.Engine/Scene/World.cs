@@ -63,12 +63,27 @@ public sealed class World
 
     public IReadOnlyList<Transform> Roots => RootTransforms;
 
+    /// <summary>What the host's window reports (focus, minimised) and what the game wants of the host's frame rate.</summary>
+    public HostWindow Window { get; } = new();
+
+    /// <summary>
+    /// A paused world stands still: its clocks do not advance and no update, routine, tween or delayed
+    /// call runs; presses made meanwhile are dropped. Cleared, it carries on exactly where it stopped.
+    /// </summary>
+    public bool Paused { get; set; }
+
     // ----- the frame -----
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
         MakeCurrent();
+        if (Paused)
+        {
+            Pointers.DiscardQueued();
+            RunMainThreadQueue();
+            return;
+        }
         Clock.Advance(realDeltaSeconds);
         Input.BeginFrame();
         Pointers.ProcessQueued();

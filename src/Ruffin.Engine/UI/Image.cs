@@ -1,8 +1,23 @@
 namespace Ruffin.Engine;
 
 /// <summary>Draws a sprite stretched over its rectangle, tinted by its colour.</summary>
-public class Image : Graphic, IDrawable
+public class Image : Graphic, IDrawable, IOccluder
 {
+    /// <summary>
+    /// Set by the scene when the sprite paints every pixel of its rectangle fully opaque (a stage's
+    /// picture, a title's backdrop): drawn opaque over the whole canvas, it hides what lies under it.
+    /// A plain rectangle (no sprite) is opaque whenever its colour is.
+    /// </summary>
+    public bool Opaque { get; set; }
+
+    public bool CoversCanvas(in System.Numerics.Matrix3x2 world, float alpha)
+    {
+        if (Sprite is not null && !Opaque) return false;
+        if (Color.A * alpha < 0.999f) return false;
+        var (min, size) = LocalRect;
+        return CanvasCover.Covers(world, min, size);
+    }
+
     public void Draw(IRenderer renderer, in System.Numerics.Matrix3x2 world, float alpha)
     {
         var c = Color;

@@ -18,6 +18,7 @@ public static class StageBackdrop
         image.SetNativeSize();
         image.Pivot = new Vector2(0, 0);
         image.RaycastTarget = false;
+        image.Opaque = true; // every stage's picture is painted edge to edge
         return root.AddComponent<TRoot>();
     }
 }

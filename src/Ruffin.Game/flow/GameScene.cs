@@ -18,14 +18,15 @@ public static class GameScene
     {
         var game = new GameObject("Game", parent);
         new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
-        BuildSound(game.Transform, sounds);
+        var sound = BuildSound(game.Transform, sounds);
+        new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
         BuildDayFlow(game.Transform, startStage);
         BuildEffects(game.Transform);
         return game;
     });
 
-    private static void BuildSound(Transform parent, SoundEffects? fx)
+    private static SoundManager BuildSound(Transform parent, SoundEffects? fx)
     {
         var go = new GameObject("SoundManager", parent);
         var sm = go.AddComponent<SoundManager>();
@@ -38,15 +39,29 @@ public static class GameScene
             return s;
         }
         sm.themeSound = Source("Theme", null, 0.8f, loop: true);
-        sm.ButtonSound = Source("Click", fx?.Click);
-        sm.DoneSound = Source("Done", fx?.Done);
-        sm.DropSound = Source("Drop", fx?.Drop);
-        sm.EatingSound = Source("Eating", fx?.Eating);
-        sm.BusHornSound = Source("BusHorn", fx?.BusHorn);
+        sm.ButtonSound = Source("Click", null);
+        sm.DoneSound = Source("Done", null);
+        sm.DropSound = Source("Drop", null);
+        sm.EatingSound = Source("Eating", null);
+        sm.BusHornSound = Source("BusHorn", null);
         sm.VoiceOver = Source("VoiceOver", null);
-        sm.RuffinHowlSound = Source("Howl", fx?.Howl);
-        sm.fightingSound = Source("RaceStart", fx?.RaceStart);
-        sm.VoiceOverClip = fx?.VoiceOvers.ToArray() ?? [];
+        sm.RuffinHowlSound = Source("Howl", null);
+        sm.fightingSound = Source("RaceStart", null);
+        if (fx is not null) GiveEffects(sm, fx);
+        return sm;
+    }
+
+    /// <summary>Puts the rendered effects on the sound manager's sources.</summary>
+    public static void GiveEffects(SoundManager sm, SoundEffects fx)
+    {
+        if (sm.ButtonSound is not null) sm.ButtonSound.Clip = fx.Click;
+        if (sm.DoneSound is not null) sm.DoneSound.Clip = fx.Done;
+        if (sm.DropSound is not null) sm.DropSound.Clip = fx.Drop;
+        if (sm.EatingSound is not null) sm.EatingSound.Clip = fx.Eating;
+        if (sm.BusHornSound is not null) sm.BusHornSound.Clip = fx.BusHorn;
+        if (sm.RuffinHowlSound is not null) sm.RuffinHowlSound.Clip = fx.Howl;
+        if (sm.fightingSound is not null) sm.fightingSound.Clip = fx.RaceStart;
+        sm.VoiceOverClip = fx.VoiceOvers.ToArray();
     }
 
     private static void BuildDayFlow(Transform parent, StateGame startStage)

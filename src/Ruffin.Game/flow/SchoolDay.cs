@@ -4,12 +4,21 @@
 /// </summary>
 public static class SchoolDay
 {
-    public static GameObject Start(World world, StateGame startStage = StateGame.Coming)
+    /// <param name="effectsLater">Render the effects on a worker too and hand them over when ready (a window
+    /// shows its first frame sooner); otherwise they are rendered before the scene is built.</param>
+    public static GameObject Start(World world, StateGame startStage = StateGame.Coming, bool effectsLater = false)
     {
         world.MakeCurrent();
         Orb.Ads.AdsResources.Register(world.Resources);
-        var fx = SoundBank.RenderEffects();
+        var fx = effectsLater ? null : SoundBank.RenderEffects();
         var game = GameScene.Template(fx, startStage).Instantiate();
+        if (effectsLater)
+        {
+            Task.Run(() => SoundBank.RenderEffects()).ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully) world.Post(() => GameScene.GiveEffects(SoundManager.Instance, t.Result));
+            }, TaskScheduler.Default);
+        }
         SoundBank.RenderThemeAsync().ContinueWith(t =>
         {
             if (!t.IsCompletedSuccessfully) return;

@@ -4,7 +4,7 @@ public sealed class GameBoot : IGameEntry
     /// <summary>The stage the day opens on (the arrival unless the team asks for another).</summary>
     public StateGame StartStage { get; init; } = StateGame.Coming;
 
-    public void Boot(World world) => SchoolDay.Start(world, StartStage);
+    public void Boot(World world) => SchoolDay.Start(world, StartStage, effectsLater: true);
 
     /// <summary>Reads a stage name as the day flow spells it ("Coming" … "GoHome"), any case.</summary>
     public static bool TryParseStage(string? text, out StateGame stage) =>

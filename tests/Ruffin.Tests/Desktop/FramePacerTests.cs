@@ -28,16 +28,17 @@ public class FramePacerTests
         Assert.Equal(1 / 60.0 - 0.004, _sleeps[1], 6);
     }
 
-    [Fact]
-    public void Drops_to_the_idle_rate_without_input_and_comes_back_with_it()
+    [Theory]
+    [InlineData(null, 1 / 60.0)]
+    [InlineData(30.0, 1 / 30.0)]
+    [InlineData(4.0, 1 / 4.0)]
+    [InlineData(500.0, 1 / 60.0)] // never faster than the active rate
+    [InlineData(0.0, 2.0)]        // nor slower than a frame every two seconds
+    public void Keeps_to_the_games_wish_within_bounds(double? wish, double interval)
     {
         var p = Pacer();
-        Assert.Equal(1 / 60.0, p.FrameInterval, 9);
-        _now += 10.5;
-        Assert.True(p.IsIdle);
-        Assert.Equal(1 / 30.0, p.FrameInterval, 9);
-        p.NoteInput();
-        Assert.Equal(1 / 60.0, p.FrameInterval, 9);
+        p.Wish = wish;
+        Assert.Equal(interval, p.FrameInterval, 9);
     }
 
     [Fact]

@@ -114,7 +114,13 @@ public static class ArrivalScene
         var title = ScenePieces.Group(root, "Title");
         var backdrop = ScenePieces.Picture(title, TitleAnimation.Backdrop, "arrival/title_backdrop.svg", Vector2.Zero);
         backdrop.Pivot = Vector2.Zero;
-        ScenePieces.Picture(title, TitleAnimation.Logo, "arrival/title_logo.svg", new Vector2(CanvasSpace.Width / 2, LogoY), LogoSize);
+        backdrop.Opaque = true; // the title hides the street: nothing under it is drawn
+        var catcher = ScenePieces.Group(title, "TapCatcher").GameObject.AddComponent<Image>();
+        catcher.Pivot = Vector2.Zero;
+        catcher.Size = CanvasSpace.Size;
+        catcher.Color = Color.Clear;
+        ScenePieces.Picture(title, TitleAnimation.Logo, "arrival/title_logo.svg", new Vector2(CanvasSpace.Width / 2, LogoY), LogoSize)
+            .RaycastTarget = false; // a touch on the logo reaches the catcher below
 
         var cast = ScenePieces.Group(title, TitleAnimation.Cast);
         cast.GameObject.AddComponent<CanvasGroup>();
@@ -137,6 +143,8 @@ public static class ArrivalScene
 
         var anim = title.GameObject.AddComponent<FrameAnimator>();
         anim.Controller = TitleAnimation.Build(LogoY, castPaths, TitleCastScale);
+        var tap = catcher.GameObject.AddComponent<TitleTapCatcher>();
+        (tap.anim, tap.buttonPlay, tap.session, tap.playAt, tap.playRadius) = (anim, play, session, PlayAt, PlaySize / 2);
         anim.EventFired += name =>
         {
             if (name == TitleAnimation.DoneIntroEvent) session.OnDoneIntro();

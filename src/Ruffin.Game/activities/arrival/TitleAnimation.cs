@@ -16,26 +16,29 @@ public static class TitleAnimation
     public const string Cast = "Cast";
     public const string PlayPulse = "PlayPulse";
 
-    public const float IntroSeconds = 2.0f;
+    public const float IntroSeconds = 1.2f;
     public const float HomeSeconds = 0.9f;
 
     /// <summary>Seconds into the intro at which the play button has fully grown in.</summary>
-    public const float PlayReadyAt = 1.65f;
+    public const float PlayReadyAt = 0.55f;
 
+    /// <summary>
+    /// The backdrop is there, opaque, from the first frame (nothing of the street below shows through);
+    /// the play button grows in first, then the logo, then the friends one by one.
+    /// </summary>
     public static AnimatorController Build(float logoY, IReadOnlyList<string> castPaths, float castScale)
     {
         var intro = new List<AnimatorTrack>
         {
-            new(Backdrop, TrackProperty.Alpha, K(0f, 0f), K(0.35f, 1f)),
-            new(Logo, TrackProperty.Scale, K(0f, 0f), K(0.2f, 0f), K(0.7f, 1.12f, KeyEase.EaseOut), K(0.9f, 1f)),
-            new(Logo, TrackProperty.RotationZ, K(0.2f, -8f), K(0.7f, 3f), K(0.9f, -1f), K(1.1f, 0f)),
-            new(PlayPulse, TrackProperty.Scale, K(0f, 0f), K(1.1f, 0f), K(1.45f, 1.2f, KeyEase.EaseOut), K(PlayReadyAt, 1f)),
+            new(PlayPulse, TrackProperty.Scale, K(0f, 0f), K(0.05f, 0f), K(0.4f, 1.2f, KeyEase.EaseOut), K(PlayReadyAt, 1f)),
+            new(Logo, TrackProperty.Scale, K(0f, 0f), K(0.1f, 0f), K(0.5f, 1.12f, KeyEase.EaseOut), K(0.68f, 1f)),
+            new(Logo, TrackProperty.RotationZ, K(0.1f, -8f), K(0.5f, 3f), K(0.68f, -1f), K(0.85f, 0f)),
         };
         for (var i = 0; i < castPaths.Count; i++)
         {
-            var at = 0.45f + 0.13f * i;
+            var at = 0.3f + 0.1f * i;
             intro.Add(new AnimatorTrack(castPaths[i], TrackProperty.Scale,
-                K(0f, 0f), K(at, 0f), K(at + 0.22f, castScale * 1.12f, KeyEase.EaseOut), K(at + 0.38f, castScale)));
+                K(0f, 0f), K(at, 0f), K(at + 0.2f, castScale * 1.12f, KeyEase.EaseOut), K(at + 0.34f, castScale)));
         }
 
         var idle = new AnimatorClip(Idle, 2.8f, loop: true,

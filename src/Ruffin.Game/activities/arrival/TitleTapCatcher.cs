@@ -1,0 +1,25 @@
+/// <summary>
+/// Lies over the whole title, under its play button, so that a child need not wait for the intro:
+/// a touch while the intro plays finishes it at once (the play button and the other games' strip
+/// are there straight away), and a tap on the play button's place counts as pressing play, even
+/// when the button had not grown in yet.
+/// </summary>
+public sealed class TitleTapCatcher : Component, IPointerDownHandler
+{
+    public FrameAnimator? anim;
+    public ButtonBase? buttonPlay;
+    public Session1? session;
+
+    /// <summary>The play button's centre and reach, in canvas units, once it has grown in.</summary>
+    public Vector2 playAt;
+    public float playRadius;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (anim is null || anim.CurrentState != TitleAnimation.Intro) return;
+        anim.Play(TitleAnimation.Idle);
+        session?.OnDoneIntro();
+        // The button is full size from now on, but this press began outside it: it counts here.
+        if (buttonPlay is not null && Vector2.Distance(e.Position, playAt) <= playRadius) buttonPlay.OnPointerClick(e);
+    }
+}

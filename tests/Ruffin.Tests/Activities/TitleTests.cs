@@ -1,0 +1,33 @@
+using System.Numerics;
+using Ruffin.Engine;
+
+namespace Ruffin.Tests.Activities;
+
+public class TitleTests
+{
+    [Theory]
+    [InlineData(0)]  // before the button has begun to grow
+    [InlineData(15)] // while it grows
+    public void Play_can_be_tapped_at_once_during_the_intro(int frames)
+    {
+        using var arrival = new ArrivalFixture();
+        arrival.Host.Frames(frames);
+        arrival.Host.Tap(ArrivalScene.PlayAt + new Vector2(80, 0));
+        Assert.Equal("promo:False", arrival.Rig.Requests.Select(r => r.What).Last(w => w.StartsWith("promo:")));
+        Assert.Equal(TitleAnimation.Home, arrival.Stage.anim!.CurrentState);
+        Assert.False(arrival.Stage.buttonPlay!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_touch_elsewhere_during_the_intro_finishes_it_once_and_starts_nothing()
+    {
+        using var arrival = new ArrivalFixture();
+        arrival.Host.Frames(3);
+        arrival.Host.Tap(new Vector2(200, 950));
+        Assert.Equal(TitleAnimation.Idle, arrival.Stage.anim!.CurrentState);
+        arrival.Host.Advance(TitleAnimation.IntroSeconds + 1);
+        Assert.Equal(["promo:True"], arrival.Rig.Requests.Select(r => r.What).Where(w => w.StartsWith("promo:")));
+        Assert.True(arrival.Stage.buttonPlay!.GameObject.ActiveSelf);
+        Assert.InRange(arrival.Host.Find(TitleAnimation.PlayPulse)!.Transform.LocalScale.X, 0.99f, 1.09f); // grown in, pulsing
+    }
+}
