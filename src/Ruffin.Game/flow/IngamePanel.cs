@@ -139,15 +139,9 @@ public sealed class IngamePanel : Panel
         tweenDelay?.Kill();
         tweenDelay = null;
         if (blackFade is null) return;
-        FirebaseManager.Instance?.PlayStep(stateGame.ToString());
-        // At start-up there is nothing to hide yet: the first stage comes at once (its own intro brings it in).
-        if (!scenes.Any(EngineObject.IsAlive))
-        {
-            Swap();
-            return;
-        }
         blackFade.GameObject.SetActive(true);
         Tweens.Fade(blackFade, 1f, FadeSeconds).SetEase(Ease.Linear).OnComplete(Swap);
+        FirebaseManager.Instance?.PlayStep(stateGame.ToString());
     }
 
     private void Swap()
@@ -170,7 +164,7 @@ public sealed class IngamePanel : Panel
         }
         else Log.Error($"[Flow] No stage {stateGame} in the day");
 
-        if (blackFade is null || !blackFade.GameObject.ActiveSelf) return;
+        if (blackFade is null) return;
         Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear)
             .OnComplete(() => blackFade.GameObject.SetActive(false));
     }

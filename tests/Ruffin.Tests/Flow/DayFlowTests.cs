@@ -43,12 +43,14 @@ public class DayFlowTests : IDisposable
     private void Next() { _panel.OnNextStep(); Settle(); }
 
     [Fact]
-    public void The_day_opens_on_the_arrival_at_once_with_no_fade_over_the_empty_window_and_that_does_not_count()
+    public void The_day_opens_on_the_arrival_after_a_fade_in_and_out_that_does_not_count()
     {
-        _host.Frame();
+        Assert.True(_panel.blackFade!.GameObject.ActiveSelf);
+        _host.Advance(0.45);
+        Assert.Null(Live<Session1>());
+        _host.Advance(0.1);
         Assert.NotNull(Live<Session1>());
-        Assert.False(_panel.blackFade!.GameObject.ActiveSelf);
-        _host.Advance(1.1);
+        _host.Advance(0.55);
         Assert.False(_panel.blackFade.GameObject.ActiveSelf);
         Assert.Equal(0, _panel.countSession);
         Assert.Equal(1, _ads.BannerShown);

@@ -22,6 +22,8 @@ public class RestKeeperTests
     {
         using var game = new GameFixture();
         var host = game.Host;
+        Assert.True(game.Until(() => ArrivalAutoPlay.TitleReady(game.Panel.session1!))); // the logo floating
+        host.Advance(0.3);
         var theme = PlayingTheme();
         var logo = host.Find(TitleAnimation.Logo)!.Transform;
         var (clock, y) = (host.RealTime, logo.LocalPosition.Y);
