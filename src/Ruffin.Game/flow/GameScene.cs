@@ -46,6 +46,7 @@ public static class GameScene
         sm.VoiceOver = Source("VoiceOver", null);
         sm.RuffinHowlSound = Source("Howl", fx?.Howl);
         sm.fightingSound = Source("RaceStart", fx?.RaceStart);
+        sm.RustleSound = Source("Rustle", fx?.Rustle, 0.7f); // a soft answer, under the other effects
         sm.VoiceOverClip = fx?.VoiceOvers.ToArray() ?? [];
     }
 
