@@ -32,9 +32,9 @@ public static class HideAndSeekAutoPlay
             ctx.Shoot(turn == 1 ? "hidden" : "hidden-again");
             yield return ctx.Pause(0.8f, 1.4f);
 
-            if (EmptyPlace(stage) is { } nobody)
+            if (EmptyPlace(stage) is { } nobody && OnProp(ctx.World, nobody) is { } spot)
             {
-                yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(nobody) + new Vector2(0, 90), TapSpread));
+                yield return ctx.Tap(spot);
                 empty++;
                 yield return ctx.Pause(0.6f, 1.0f);
             }
@@ -65,4 +65,16 @@ public static class HideAndSeekAutoPlay
 
     private static Transform? EmptyPlace(Session5 stage)
         => stage.posHides.FirstOrDefault(p => p.ChildCount == 0 && p.GameObject.ActiveInHierarchy);
+
+    /// <summary>A point of the prop around <paramref name="spot"/> that nothing in front of it covers, going up from its foot.</summary>
+    public static Vector2? OnProp(World world, Transform spot)
+    {
+        if (spot.Parent is not { } prop) return null;
+        for (var up = 60f; up <= 360f; up += 30f)
+        {
+            var at = AutoPlayContext.At(spot) + new Vector2(0, up);
+            if (world.Pointers.Raycast(at)?.Transform.Parent == prop) return at;
+        }
+        return null;
+    }
 }

@@ -26,7 +26,7 @@ public static class HideAndSeekScene
         new("bush", new(1190, BackRowY), Mirrored: false, HasBack: false),
         new("flowerpot", new(1640, BackRowY), Mirrored: false, HasBack: true),
         new("chest", new(420, FrontRowY), Mirrored: false, HasBack: true),
-        new("tunnel", new(890, FrontRowY), Mirrored: true, HasBack: true, ArtOffsetX: -100),
+        new("tunnel", new(890, FrontRowY), Mirrored: true, HasBack: true, ArtOffsetX: -125),
         new("barrel", new(1250, FrontRowY), Mirrored: false, HasBack: true),
         new("bucket", new(1560, FrontRowY), Mirrored: false, HasBack: true),
     ];
