@@ -148,7 +148,7 @@ public class HideAndSeekTests
         using var f = new HideAndSeekFixture();
         f.HiddenTurn();
         var empty = f.Stage.posHides.First(p => p.ChildCount == 0);
-        var prop = empty.GetComponentInParentOf<HidingPlaceS5>();
+        var prop = empty.GameObject.GetComponentInParent<HidingPlaceS5>()!;
         var art = prop.art.Select(a => a.LocalEulerAngles).ToArray();
 
         var at = HideAndSeekAutoPlay.OnProp(f.Host.World, empty);
@@ -172,11 +172,10 @@ public class HideAndSeekTests
         using var f = new HideAndSeekFixture();
         f.HiddenTurn();
         var kid = f.Kids[3];
-        var hinted = f.Rig.Until(() => kid.Transform.LocalPosition != Vector3.Zero || kid.Transform.LocalEulerAngles != Vector3.Zero,
+        f.Rig.Until(() => kid.Transform.LocalPosition != Vector3.Zero || kid.Transform.LocalEulerAngles != Vector3.Zero,
             KidS5.FirstHintMax + 0.5);
         Assert.True(kid.IsHidden);
         Assert.Equal(0, f.Stage.countSeek);
-        _ = hinted;
 
         f.Host.Tap(HideAndSeekFixture.TapAt(kid));
         f.Rig.Until(() => kid.charAnim!.animState == AnimState.Special, 2);
@@ -230,9 +229,4 @@ public class HideAndSeekTests
         f.Rig.NoErrors();
         Assert.Empty(f.Host.Warnings);
     }
-}
-
-internal static class TransformSearch
-{
-    public static T GetComponentInParentOf<T>(this Transform t) where T : class => t.GameObject.GetComponentInParent<T>()!;
 }
