@@ -47,6 +47,7 @@ public static class GameScene
         sm.VoiceOver = Source("VoiceOver", null);
         sm.RuffinHowlSound = Source("Howl", null);
         sm.fightingSound = Source("RaceStart", null);
+        sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects
         if (fx is not null) GiveEffects(sm, fx);
         return sm;
     }
@@ -61,6 +62,7 @@ public static class GameScene
         if (sm.BusHornSound is not null) sm.BusHornSound.Clip = fx.BusHorn;
         if (sm.RuffinHowlSound is not null) sm.RuffinHowlSound.Clip = fx.Howl;
         if (sm.fightingSound is not null) sm.fightingSound.Clip = fx.RaceStart;
+        if (sm.RustleSound is not null) sm.RustleSound.Clip = fx.Rustle;
         sm.VoiceOverClip = fx.VoiceOvers.ToArray();
     }
 

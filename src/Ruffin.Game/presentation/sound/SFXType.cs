@@ -9,4 +9,5 @@ public enum SFXType
     BusHorn = 5,
     RuffinHowl = 6,
     Fighting = 7,
+    Rustle = 8,
 }

@@ -15,6 +15,7 @@ public static class SoundBank
         (ClickSfx.Name, ClickSfx.Render), (DoneSfx.Name, DoneSfx.Render), (DropSfx.Name, DropSfx.Render),
         (MunchSfx.Name, MunchSfx.Render), (BusHornSfx.Name, BusHornSfx.Render), (HowlSfx.Name, HowlSfx.Render),
         (RaceStartSfx.Name, RaceStartSfx.Render), (BalloonPopSfx.Name, BalloonPopSfx.Render),
+        (RustleSfx.Name, RustleSfx.Render),
     ];
 
     /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
@@ -46,6 +47,7 @@ public static class SoundBank
             Howl = clips[5],
             RaceStart = clips[6],
             BalloonPop = clips[7],
+            Rustle = clips[8],
             VoiceOvers = clips[Effects.Length..],
         };
     }

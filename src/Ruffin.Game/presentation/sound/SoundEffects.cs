@@ -9,10 +9,11 @@ public sealed class SoundEffects
     public required AudioClip Howl { get; init; }
     public required AudioClip RaceStart { get; init; }
     public required AudioClip BalloonPop { get; init; }
+    public required AudioClip Rustle { get; init; }
 
     /// <summary>The voice-over lines a voice-over request picks from.</summary>
     public required IReadOnlyList<AudioClip> VoiceOvers { get; init; }
 
     public IEnumerable<AudioClip> All =>
-        new[] { Click, Done, Drop, Eating, BusHorn, Howl, RaceStart, BalloonPop }.Concat(VoiceOvers);
+        new[] { Click, Done, Drop, Eating, BusHorn, Howl, RaceStart, BalloonPop, Rustle }.Concat(VoiceOvers);
 }

@@ -1,6 +1,6 @@
 /// <summary>
-/// Plays the theme and the eight kinds of sound effect, one audio source per sound. Clicks, the
-/// done sound and drops restart when asked again; the others are left alone while they still play.
+/// Plays the theme and the nine kinds of sound effect, one audio source per sound. Clicks, the
+/// done sound, drops and rustles restart when asked again; the others are left alone while they still play.
 /// </summary>
 public sealed class SoundManager : SingletonFreeAlive<SoundManager>
 {
@@ -13,6 +13,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     public AudioSource? VoiceOver;
     public AudioSource? RuffinHowlSound;
     public AudioSource? fightingSound;
+    public AudioSource? RustleSound;
     public AudioClip[] VoiceOverClip = [];
 
     public void PlaySoundFX(SFXType sFXType)
@@ -27,6 +28,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
             case SFXType.BusHorn: PlayIfIdle(BusHornSound); break;
             case SFXType.RuffinHowl: PlayIfIdle(RuffinHowlSound); break;
             case SFXType.Fighting: PlayIfIdle(fightingSound); break;
+            case SFXType.Rustle: Restart(RustleSound); break;
         }
     }
 

@@ -41,7 +41,7 @@ public class WavExportTests
             var files = Directory.GetFiles(dir, "*.wav").Select(Path.GetFileName).ToHashSet();
             Assert.Contains("theme.wav", files);
             Assert.Contains("click.wav", files);
-            Assert.Equal(9 + SoundBank.RenderEffects().VoiceOvers.Count, files.Count);
+            Assert.Equal(SoundBank.RenderEffects().All.Count() + 1, files.Count); // every effect and voice line, and the theme
 
             var blocked = Path.Combine(dir, "theme.wav", "inside-a-file");
             Assert.False(SoundExport.ExportAll(blocked));
