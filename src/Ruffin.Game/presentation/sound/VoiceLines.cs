@@ -73,7 +73,7 @@ public static class VoiceLines
     public static AudioClip Render(BabbleLine line, int seed, int sampleRate)
     {
         var samples = BabbleVoice.Render(line, sampleRate, SynthRandom.ForClip(seed, line.Name));
-        return SynthSignal.FinishEffect(line.Name, samples, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(line.Name, samples, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 6500f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
     }
 }
