@@ -62,6 +62,7 @@ public static class GameScene
         if (sm.RuffinHowlSound is not null) sm.RuffinHowlSound.Clip = fx.Howl;
         if (sm.fightingSound is not null) sm.fightingSound.Clip = fx.RaceStart;
         sm.VoiceOverClip = fx.VoiceOvers.ToArray();
+        sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
     }
 
     private static void BuildDayFlow(Transform parent, StateGame startStage)
