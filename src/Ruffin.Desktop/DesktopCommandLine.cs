@@ -19,9 +19,9 @@ internal static class DesktopCommandLine
         };
         var screenshotAfter = new Option<double>("--screenshot-after")
         {
-            Description = "Seconds to let the scene settle before the screenshot",
+            Description = "Seconds from start to let the scene settle before the screenshot (by default long enough for the first stage to fade in and the title's intro to end)",
             HelpName = "SECONDS",
-            DefaultValueFactory = _ => 2.0,
+            DefaultValueFactory = _ => DesktopOptions.SettleSeconds,
             CustomParser = r => Seconds(r, "--screenshot-after", allowZero: true) ?? 0,
         };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = FrameCount };

@@ -52,6 +52,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         services.AdNetwork = Ruffin.Engine.Ads.LocalAdNetwork.ForDesktop();
         if (options.ScreenshotsDirectory is { } shots)
         {
+            OutputFolder.Prepare(shots, log);
             _pictures = new ScreenshotFolder(shots);
             services.Screenshots = _pictures;
         }

@@ -18,7 +18,13 @@ internal sealed record DesktopOptions
     /// <summary>Write a PNG of the window here once the scene has settled, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public double ScreenshotAfterSeconds { get; init; } = 2;
+    public double ScreenshotAfterSeconds { get; init; } = SettleSeconds;
+
+    /// <summary>
+    /// From start to a settled picture: the window opens (about half a second), the stage fades in
+    /// (0.5 s) and plays its opening (the title's intro takes 2 s), with a margin for a busy machine.
+    /// </summary>
+    public const double SettleSeconds = 4.0;
 
     /// <summary>Quit after this many frames (for CI).</summary>
     public int? Frames { get; init; }

@@ -24,6 +24,7 @@ internal static class DesktopTasks
     {
         var world = new World(services);
         world.MakeCurrent();
+        OutputFolder.Prepare(directory, services.Log);
         var ok = SoundExport.ExportAll(directory);
         if (ok) services.Log.Info($"[Desktop] Sounds written to {Path.GetFullPath(directory)}");
         return ok ? 0 : 1;

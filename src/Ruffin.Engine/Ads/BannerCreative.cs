@@ -3,11 +3,20 @@ using System.Numerics;
 namespace Ruffin.Engine.Ads;
 
 /// <summary>
-/// The banner strip: another game's icon and name on its colour, the "AD" badge and a small close
-/// button. A tap on the strip is reported as the ad opening and opens nothing.
+/// The banner strip: another game's icon and name on its colour, the "AD" badge and a close
+/// button. A tap on the strip is reported as the ad opening and opens nothing. The close button's
+/// target is bigger than its disc (a finger-sized square in the strip's outer corner, reaching past
+/// the strip's edge into the screen when the strip is thin), and a dead zone lies between it and the
+/// ad, so a tap that misses the cross a little never opens the ad.
 /// </summary>
 public sealed class BannerCreative : Component, IPointerClickHandler
 {
+    /// <summary>The close button's target: at least this wide and tall, in canvas units.</summary>
+    public const float CloseTargetSize = 140f;
+
+    /// <summary>The width of the strip beside the close target that ignores taps.</summary>
+    public const float DeadZoneWidth = 60f;
+
     private BannerView _view = null!;
 
     public HouseAd? HouseAd { get; private set; }
@@ -34,16 +43,25 @@ public sealed class BannerCreative : Component, IPointerClickHandler
         var left = -w / 2 + h * 0.6f;
         CreativeKit.Picture(t, "icon", house?.IconAsset, new Vector2(left, 0), new Vector2(iconSize, iconSize));
         var textLeft = left + iconSize * 0.7f;
-        var textWidth = Math.Max(10, w / 2 - h * 1.7f - textLeft);
+        var target = new Vector2(Math.Max(CloseTargetSize, h), Math.Max(CloseTargetSize, h));
+        var textWidth = Math.Max(10, w / 2 - target.X - DeadZoneWidth - h * 1.1f - textLeft);
         var title = CreativeKit.Label(t, "title", house?.Title ?? "", new Vector2(textLeft + textWidth / 2, 0), new Vector2(textWidth, h * 0.8f), h * 0.42f, CreativeKit.Outline);
         title.Align = TextAlign.Left;
-        CreativeKit.Badge(t, new Vector2(w / 2 - h * 1.45f, h * 0.22f), h * 0.3f, LocalAdTestIds.IsTestUnit(view.AdUnitId));
+        CreativeKit.Badge(t, new Vector2(w / 2 - target.X - DeadZoneWidth - h * 0.5f, h * 0.22f), h * 0.3f, LocalAdTestIds.IsTestUnit(view.AdUnitId));
 
         var creative = root.AddComponent<BannerCreative>();
         creative._view = view;
         creative.HouseAd = house;
         creative.Rect = (center, new Vector2(w, h));
-        creative.CloseButton = CreativeKit.CloseButton(t, new Vector2(w / 2 - h * 0.5f, 0), h * 0.62f, view.OnClosedByUser);
+        // The target square sits in the strip's outer corner, flush with the screen's edge; past a
+        // thin strip it reaches into the screen (up for a strip at the bottom, down for one at the top).
+        var inward = view.Position == AdPosition.Bottom ? 1f : -1f;
+        var closeAt = new Vector2(w / 2 - target.X / 2, inward * (target.Y - h) / 2);
+        creative.CloseButton = CreativeKit.CloseButton(t, closeAt, h * 0.8f, view.OnClosedByUser,
+            target, new Vector2(0, -closeAt.Y));
+        var deadZone = CreativeKit.Box(t, "dead-zone", new Vector2(w / 2 - target.X - DeadZoneWidth / 2, 0),
+            new Vector2(DeadZoneWidth, h), Color.Clear, catchPointer: true);
+        deadZone.GameObject.AddComponent<AdDeadZone>();
         return creative;
     }
 

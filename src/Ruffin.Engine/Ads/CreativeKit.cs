@@ -68,15 +68,19 @@ internal static class CreativeKit
     }
 
     /// <summary>A round red button with a white cross, no words; <paramref name="onPress"/> runs on a click.</summary>
-    public static AdCloseButton CloseButton(Transform parent, Vector2 position, float diameter, Action onPress)
+    /// <param name="target">The size of the area that takes the tap, centred on the button's node
+    /// (none: the disc itself); the disc is drawn at <paramref name="discAt"/> from that centre.</param>
+    public static AdCloseButton CloseButton(Transform parent, Vector2 position, float diameter, Action onPress,
+        Vector2? target = null, Vector2 discAt = default)
     {
         var root = Node(parent, "close", position);
-        Disc(root.Transform, "shadow", new Vector2(0, -diameter * 0.05f), diameter, Shadow);
-        Disc(root.Transform, "ring", Vector2.Zero, diameter, CloseRing, catchPointer: true);
-        Disc(root.Transform, "face", Vector2.Zero, diameter * 0.88f, CloseRed);
+        if (target is { } area) Box(root.Transform, "target", Vector2.Zero, area, Color.Clear, catchPointer: true);
+        Disc(root.Transform, "shadow", discAt + new Vector2(0, -diameter * 0.05f), diameter, Shadow);
+        Disc(root.Transform, "ring", discAt, diameter, CloseRing, catchPointer: target is null);
+        Disc(root.Transform, "face", discAt, diameter * 0.88f, CloseRed);
         foreach (var angle in new[] { 45f, -45f })
         {
-            var bar = Box(root.Transform, "cross", Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.13f), Color.White, diameter * 0.065f);
+            var bar = Box(root.Transform, "cross", discAt, new Vector2(diameter * 0.52f, diameter * 0.13f), Color.White, diameter * 0.065f);
             bar.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         }
         var button = root.AddComponent<AdCloseButton>();

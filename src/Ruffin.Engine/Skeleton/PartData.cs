@@ -6,12 +6,13 @@ namespace Ruffin.Engine;
 /// </summary>
 public sealed class PartData
 {
-    internal PartData(string name, int index, int bone, int image)
+    internal PartData(string name, int index, int bone, int image, bool upright = false)
     {
         Name = name;
         Index = index;
         Bone = bone;
         Image = image;
+        Upright = upright;
     }
 
     public string Name { get; }
@@ -23,6 +24,12 @@ public sealed class PartData
 
     /// <summary>The image shown in the setup pose, an index into <see cref="SkeletonData.Images"/> or -1.</summary>
     public int Image { get; }
+
+    /// <summary>
+    /// Drawn the right way round whatever the facing (letters, numbers, the sleep Z's): on a mirrored
+    /// character the part still goes where the mirror puts it, but its picture is turned back about its centre.
+    /// </summary>
+    public bool Upright { get; }
 
     public override string ToString() => $"Part({Name})";
 }

@@ -151,7 +151,8 @@ internal sealed class SkeletonJson
             var imageName = Text(p, "image");
             var image = imageName is null ? -1 : FindImage(imageName);
             if (imageName is not null && image < 0) Warn($"part '{name}': unknown image '{imageName}'");
-            _parts.Add(new PartData(name, _parts.Count, bone, image));
+            var upright = p.TryGetProperty("upright", out var u) && u.ValueKind == JsonValueKind.True;
+            _parts.Add(new PartData(name, _parts.Count, bone, image, upright));
         }
     }
 

@@ -83,6 +83,12 @@ public sealed class SkeletonView : Component, IDrawable
             var image = images[imageIndex];
             var bone = parts[i].Bone;
             var m = bones[bone].InverseSetupWorld * _pose.World[bone] * world;
+            if (parts[i].Upright && m.GetDeterminant() < 0)
+            {
+                // turn the picture back about its own centre before the mirrored placement
+                var centre = image.Min.X + image.Size.X / 2;
+                m = new Matrix3x2(-1, 0, 0, 1, 2 * centre, 0) * m;
+            }
             renderer.DrawSprite(image.Sprite, m, image.Min, image.Size, tint);
         }
     }

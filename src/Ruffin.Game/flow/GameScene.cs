@@ -38,7 +38,7 @@ public static class GameScene
             s.Loop = loop;
             return s;
         }
-        sm.themeSound = Source("Theme", null, 0.8f, loop: true);
+        sm.themeSound = Source("Theme", null, loop: true); // the clip carries its level: 6 dB under the effects
         sm.ButtonSound = Source("Click", null);
         sm.DoneSound = Source("Done", null);
         sm.DropSound = Source("Drop", null);
@@ -64,6 +64,7 @@ public static class GameScene
         if (sm.fightingSound is not null) sm.fightingSound.Clip = fx.RaceStart;
         if (sm.RustleSound is not null) sm.RustleSound.Clip = fx.Rustle;
         sm.VoiceOverClip = fx.VoiceOvers.ToArray();
+        sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
     }
 
     private static void BuildDayFlow(Transform parent, StateGame startStage)

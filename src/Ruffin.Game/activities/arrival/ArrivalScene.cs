@@ -10,8 +10,10 @@ public static class ArrivalScene
     // the lowest 100, and the day flow's next button stands at the lower right: the wagon of gifts
     // waits on the grass behind the children, clear of both).
     public static readonly Vector3 BusStart = new(CanvasSpace.Width + SchoolBus.HalfLength + 80, SchoolBus.RoadY, 0);
-    public static readonly Vector2 BeaAt = new(105, 196);
-    public static readonly Vector2[] KidPlaces = [new(470, 250), new(650, 250), new(830, 250), new(1010, 250), new(1175, 250)];
+    public static readonly Vector2 BeaAt = new(150, 196);
+
+    /// <summary>200 units apart: each child's whole silhouette (ears and tails too) stands clear of the next.</summary>
+    public static readonly Vector2[] KidPlaces = [new(390, 250), new(590, 250), new(790, 250), new(990, 250), new(1190, 250)];
     public static readonly Vector2[] SchoolPath = [new(1250, 232), new(1250, 244), new(1250, 306)];
     public static readonly Vector2 WagonAt = new(1540, 371);
 
@@ -20,8 +22,11 @@ public static class ArrivalScene
     public static readonly Vector2 GiftArea = new(1540, 560);
     public static readonly Vector2 GiftAreaSize = new(560, 400);
 
-    /// <summary>Where the gift sits in a child's hands, from the child's feet.</summary>
-    public static readonly Vector2 GiftInHands = new(0, 108);
+    /// <summary>Where the gift sits in a child's hands, from the child's feet: low at the tummy and a
+    /// little smaller than on the wagon, so every face shows over it (the drop distance is measured
+    /// from here and stays as generous).</summary>
+    public static readonly Vector2 GiftInHands = new(0, 64);
+    public const float GiftInHandsScale = 0.66f;
     public const float WaitingTargetAlpha = 0.5f;
 
     // The title keeps the top band free for the other games' strip, which shows once the intro is done.
@@ -70,6 +75,7 @@ public static class ArrivalScene
     private static Image GiftTarget(Transform kid, int i)
     {
         var held = ScenePieces.Picture(kid, "GiftInHands", GiftSvg(i), GiftInHands);
+        held.Transform.LocalScale = new Vector3(GiftInHandsScale, GiftInHandsScale, 1f);
         held.Alpha = WaitingTargetAlpha;
         var glow = ScenePieces.Picture(held.Transform, "Glow", "arrival/gift_glow.svg", Vector2.Zero);
         var pulse = glow.GameObject.AddComponent<DropTargetGlow>();
@@ -89,6 +95,8 @@ public static class ArrivalScene
         touch.Color = Color.Clear;
 
         var pile = ScenePieces.Group(area.Transform, "Pile");
+        var nextGlow = ScenePieces.Picture(pile, "NextGlow", "arrival/gift_glow.svg", Vector2.Zero);
+        nextGlow.GameObject.SetActive(false);
         var gifts = new Image[DragGiftSession1.GiftCount];
         for (var i = gifts.Length - 1; i >= 0; i--) // the first gift on top
         {
@@ -106,6 +114,9 @@ public static class ArrivalScene
         drag.giftsInHandKid = targets;
         drag.handTutGift = hand.GameObject;
         drag.Enabled = false; // no dragging until the bus has stopped
+        var cue = pile.GameObject.AddComponent<NextGiftCue>();
+        cue.drag = drag;
+        cue.glow = nextGlow;
         return drag;
     }
 

@@ -68,6 +68,8 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
         {
             Move(gift.Transform, target.Transform.Position, SnapSeconds).SetEase(Ease.Flash)
                 .OnComplete(() => Settle(k));
+            // it shrinks on the way to the size it is held at, so nothing jumps when it lands
+            Scale(gift.Transform, MathF.Abs(target.Transform.LossyScale.Y), SnapSeconds).SetEase(Ease.Flash);
             return;
         }
         target.GameObject.SetActive(false);
@@ -86,6 +88,7 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
         Fade(held, 1f, ShowSeconds);
         LocalMoveY(held.Transform, held.Transform.LocalPosition.Y + BobHeight, BobSeconds)
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        Thank(held.Transform.Parent?.GameObject.GetComponent<CharacterAnimation>());
         indexDrag++;
         if (indexDrag < GiftCount)
         {
@@ -94,6 +97,18 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
         }
         EventDispatcher.Instance.Dispatch<EventKey.DoneGiveGift>();
         GameObject.SetActive(false);
+    }
+
+    /// <summary>The child who got the gift is delighted: a happy bounce and a giggle, then back to standing.</summary>
+    private void Thank(CharacterAnimation? kid)
+    {
+        if (kid is null) return;
+        kid.PlayHappy();
+        SoundManager.Instance.PlayGiggle();
+        After(kid.GetTimeAnimation(CharacterAnimation.AnimState.Happy), () =>
+        {
+            if (kid.animState == CharacterAnimation.AnimState.Happy) kid.PlayIdle();
+        });
     }
 
     private bool HasGift(int k) => k < gifts.Length && k < giftsInHandKid.Length

@@ -1,6 +1,7 @@
 /// <summary>
-/// A balloon popping: a light, rounded "plop" rather than a bang, a whisper of air and a tiny
-/// sparkle note after it.
+/// A balloon popping: a light, bright "pok" (a quick crack of airy noise round 2.5 kHz with a tiny
+/// falling chirp inside it) and a whisper of escaping air. No low thud and no ringing tone after
+/// it, and the attack is rounded over a millisecond, so it pops without startling.
 /// </summary>
 public static class BalloonPopSfx
 {
@@ -9,22 +10,23 @@ public static class BalloonPopSfx
     public static AudioClip Render(int seed, int sampleRate)
     {
         var rng = SynthRandom.ForClip(seed, Name);
-        var buffer = new float[SynthMath.Samples(0.4, sampleRate)];
-        var air = new SynthSvf(rng.Range(1000f, 1200f), 0.7f, sampleRate);
-        var puff = new SynthOnePole(700f, sampleRate);
+        var buffer = new float[SynthMath.Samples(0.25, sampleRate)];
+        var crack = new SynthSvf(rng.Range(2300f, 2700f), 0.9f, sampleRate);
+        var air = new SynthSvf(5200f, 0.5f, sampleRate);
+        var body = new SynthOnePole(180f, sampleRate);
         double phase = 0;
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = (float)i / sampleRate;
-            phase += SynthContour.Glide(320f, 950f, t, 0.05f) / sampleRate;
-            var attack = SynthMath.SmoothStep(t / 0.0025f);
-            var plop = SynthOsc.Sine(phase) * MathF.Exp(-t / 0.035f);
-            var hiss = air.BandPass(rng.Bipolar()) * 0.7f * MathF.Exp(-t / 0.01f);
-            var breath = puff.LowPass(rng.Bipolar()) * 0.8f * MathF.Exp(-t / 0.03f);
-            buffer[i] = attack * (plop + hiss + breath);
+            phase += SynthContour.Glide(1500f, 750f, t, 0.025f) / sampleRate;
+            var attack = SynthMath.SmoothStep(t / 0.0012f);
+            var pok = crack.BandPass(rng.Bipolar()) * MathF.Exp(-t / 0.007f);
+            var chirp = 0.45f * SynthOsc.Sine(phase) * MathF.Exp(-t / 0.012f);
+            var hiss = air.BandPass(rng.Bipolar()) * 0.35f * MathF.Exp(-t / 0.04f);
+            var x = attack * (pok + chirp + hiss);
+            buffer[i] = x - body.LowPass(x); // keep the lows out: a pop, not a bump
         }
-        SynthMallet.AddNote(buffer, sampleRate, 0.055, SynthMath.MidiToHz(91f), 0.12f, SynthMalletPreset.MusicBox, 0.2f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
-            lowPassHz: 6000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.08f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+            lowPassHz: 8500f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.06f);
     }
 }

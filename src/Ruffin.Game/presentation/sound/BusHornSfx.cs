@@ -9,7 +9,7 @@ public static class BusHornSfx
         var buffer = new float[SynthMath.Samples(1.0, sampleRate)];
         AddToot(buffer, sampleRate, rng, 0.0f, 0.36f);
         AddToot(buffer, sampleRate, rng, 0.47f, 0.42f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 4000f, fadeInSeconds: 0.005f, fadeOutSeconds: 0.05f);
     }
 

@@ -25,7 +25,7 @@ public static class ClickSfx
             var tick = knock.BandPass(rng.Bipolar()) * 0.5f * MathF.Exp(-t / 0.0015f);
             buffer[i] = pop + overtone + wood + tick;
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 5000f, fadeInSeconds: 0.0008f, fadeOutSeconds: 0.02f);
     }
 }

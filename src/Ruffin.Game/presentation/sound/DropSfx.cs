@@ -20,7 +20,7 @@ public static class DropSfx
         }
         SynthMallet.AddNote(buffer, sampleRate, 0.04, SynthMath.MidiToHz(88f), 0.2f, SynthMalletPreset.MusicBox, 0.25f);
         SynthMallet.AddNote(buffer, sampleRate, 0.09, SynthMath.MidiToHz(93f), 0.14f, SynthMalletPreset.MusicBox, 0.2f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 6500f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.08f);
     }
 }

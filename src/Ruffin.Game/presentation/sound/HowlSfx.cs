@@ -26,7 +26,7 @@ public static class HowlSfx
     public static AudioClip Render(int seed, int sampleRate)
     {
         var samples = BabbleVoice.Render(Line, sampleRate, SynthRandom.ForClip(seed, Name));
-        return SynthSignal.FinishEffect(Name, samples, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(Name, samples, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 6000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.06f);
     }
 }

@@ -17,7 +17,7 @@ public static class MunchSfx
             var level = b == bites.Length - 1 ? 0.7f : rng.Range(0.85f, 1f);
             AddBite(buffer, sampleRate, rng, start, level);
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 4500f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.05f);
     }
 

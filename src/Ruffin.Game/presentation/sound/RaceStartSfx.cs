@@ -15,7 +15,7 @@ public static class RaceStartSfx
         }
         AddDrum(buffer, sampleRate, rng, rollEnd + 0.03f, 1f, 130f);
         AddWhistle(buffer, sampleRate, rng, rollEnd + 0.04f, 0.55f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 5500f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.08f);
     }
 

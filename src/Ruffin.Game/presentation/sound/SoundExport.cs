@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using System.Globalization;
 
 /// <summary>
 /// Renders every clip and writes each as a WAV file into a folder, so a person can listen to
-/// them; also reports how long rendering took. Failures are logged, never thrown.
+/// them, with a table of their levels; also reports how long rendering took. Failures are logged, never thrown.
 /// </summary>
 public static class SoundExport
 {
+    /// <summary>The table of every clip's length, loudness and peak written beside the WAV files.</summary>
+    public const string LevelsFile = "levels.tsv";
+
     /// <summary>Writes all clips into <paramref name="directory"/>; false if anything could not be written.</summary>
     public static bool ExportAll(string directory, int seed = SoundBank.DefaultSeed)
     {
@@ -20,12 +24,23 @@ public static class SoundExport
             var themeMs = clock.Elapsed.TotalMilliseconds;
             Log.Info($"[Sound] Rendered effects in {effectsMs:0} ms, theme in {themeMs:0} ms");
 
+            // the levels go into the folder beside the sounds, so the mix can be checked with any tool
+            var levels = new List<string>
+            {
+                string.Create(CultureInfo.InvariantCulture, $"# loudness: RMS of the 50 ms blocks within {-SynthLoudness.GateDb:0} dB of the loudest, dBFS"),
+                string.Create(CultureInfo.InvariantCulture, $"# effects and voice lines {SoundLevels.EffectLoudnessDb:0.0}, theme {SoundLevels.ThemeLoudnessDb:0.0}, peaks at most {SoundLevels.PeakCeilingDb:0.0}"),
+                "# clip\tseconds\tloudness\tpeak",
+            };
             foreach (var clip in effects.All.Append(theme))
             {
                 var path = Path.Combine(directory, clip.Name + ".wav");
                 WavWriter.Write(path, clip);
-                Log.Info($"[Sound] {path}: {clip.Length:0.00} s, peak {SynthMath.GainToDb(SynthSignal.Peak(clip.Samples)):0.0} dBFS");
+                var loudness = SynthLoudness.MeasureDb(clip.Samples, clip.SampleRate);
+                var peak = SynthMath.GainToDb(SynthSignal.Peak(clip.Samples));
+                levels.Add(string.Create(CultureInfo.InvariantCulture, $"{clip.Name}\t{clip.Length:0.00}\t{loudness:0.0}\t{peak:0.0}"));
+                Log.Info($"[Sound] {path}: {clip.Length:0.00} s, loudness {loudness:0.0} dBFS, peak {peak:0.0} dBFS");
             }
+            File.WriteAllLines(Path.Combine(directory, LevelsFile), levels);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -16,6 +16,9 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     public AudioSource? RustleSound;
     public AudioClip[] VoiceOverClip = [];
 
+    /// <summary>The giggle a child gives when it is given something or tapped (played on the voice-over source).</summary>
+    public AudioClip? GiggleClip;
+
     public void PlaySoundFX(SFXType sFXType)
     {
         switch (sFXType)
@@ -37,6 +40,14 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     public void StopThemeSound()
     {
         if (themeSound is { IsPlaying: true }) themeSound.Pause();
+    }
+
+    /// <summary>A child's giggle; left alone while any voice line still sounds, as voice-overs are.</summary>
+    public void PlayGiggle()
+    {
+        if (VoiceOver is null || VoiceOver.IsPlaying || GiggleClip is null) return;
+        VoiceOver.Clip = GiggleClip;
+        VoiceOver.Play();
     }
 
     private static void Restart(AudioSource? source) => source?.Play();

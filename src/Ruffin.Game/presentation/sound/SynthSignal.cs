@@ -74,10 +74,33 @@ public static class SynthSignal
     }
 
     /// <summary>
-    /// The usual last steps for a one-shot effect: remove DC, soften the top, fade both ends,
-    /// set the peak level. The result is an engine clip.
+    /// Sets the buffer to <paramref name="loudnessDb"/> (<see cref="SynthLoudness"/>). Where that
+    /// would lift a peak over <paramref name="ceilingDb"/>, the peaks are rounded off (a soft limit)
+    /// and the level set again, so the loudness holds and the peaks keep their headroom.
     /// </summary>
-    public static AudioClip FinishEffect(string name, float[] buffer, int sampleRate, float peakDb,
+    public static void NormalizeLoudness(float[] buffer, float loudnessDb, float ceilingDb, int sampleRate)
+    {
+        var ceiling = SynthMath.DbToGain(ceilingDb);
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var level = SynthLoudness.MeasureDb(buffer, sampleRate);
+            if (!float.IsFinite(level)) return;
+            Gain(buffer, SynthMath.DbToGain(loudnessDb - level));
+            if (Peak(buffer) <= ceiling) return;
+            // round the tops off just under the ceiling; the next pass makes up the lost loudness
+            var drive = 1f / (0.98f * ceiling);
+            for (var i = 0; i < buffer.Length; i++) buffer[i] = SynthMath.SoftClip(buffer[i] * drive) / drive;
+        }
+        // still over after the passes (an extreme crest): hold the ceiling, give up a little loudness
+        var peak = Peak(buffer);
+        if (peak > ceiling) Gain(buffer, ceiling / peak);
+    }
+
+    /// <summary>
+    /// The usual last steps for a one-shot effect: remove DC, soften the top, fade both ends,
+    /// set the common effect loudness. The result is an engine clip.
+    /// </summary>
+    public static AudioClip FinishEffect(string name, float[] buffer, int sampleRate, float loudnessDb,
         float lowPassHz = 9000f, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.02f)
     {
         new SynthOnePole(20f, sampleRate).HighPass(buffer);
@@ -85,7 +108,7 @@ public static class SynthSignal
         Saturate(buffer, 0.7f / MathF.Max(Peak(buffer), 1e-9f));
         FadeIn(buffer, fadeInSeconds, sampleRate);
         FadeOut(buffer, fadeOutSeconds, sampleRate);
-        NormalizePeak(buffer, peakDb);
+        NormalizeLoudness(buffer, loudnessDb, SoundLevels.PeakCeilingDb, sampleRate);
         return new AudioClip(name, buffer, sampleRate);
     }
 }

@@ -7,6 +7,9 @@ using V = BabbleVowel;
 /// </summary>
 public static class VoiceLines
 {
+    /// <summary>The giggle, also played on its own when a child is delighted.</summary>
+    public const string Giggle = "voice_giggle";
+
     public static IReadOnlyList<BabbleLine> All { get; } =
     [
         new()
@@ -40,7 +43,7 @@ public static class VoiceLines
         new()
         {
             // "hi-hi-hi-hi-hee": breathy, bouncing, stepping down.
-            Name = "voice_giggle",
+            Name = Giggle,
             Syllables = [new(C.H, V.I, 0.11f, 0.9f, PauseAfter: 0.04f), new(C.H, V.I, 0.1f, 0.85f, PauseAfter: 0.04f),
                 new(C.H, V.I, 0.1f, 0.8f, PauseAfter: 0.04f), new(C.H, V.I, 0.1f, 0.75f, PauseAfter: 0.05f),
                 new(C.H, V.E, 0.32f, 0.8f, V.I)],
@@ -73,7 +76,7 @@ public static class VoiceLines
     public static AudioClip Render(BabbleLine line, int seed, int sampleRate)
     {
         var samples = BabbleVoice.Render(line, sampleRate, SynthRandom.ForClip(seed, line.Name));
-        return SynthSignal.FinishEffect(line.Name, samples, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(line.Name, samples, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 6500f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
     }
 }

@@ -26,7 +26,7 @@ internal static class RigFixture
           "parts": [
             { "name": "shadow", "bone": "root", "image": "shadow" },
             { "name": "body", "bone": "body", "image": "body" },
-            { "name": "eyes", "bone": "body", "image": "eyes_open" },
+            { "name": "eyes", "bone": "body", "image": "eyes_open", "upright": true },
             { "name": "hat", "bone": "arm", "image": null },
           ],
           "animations": {

@@ -65,6 +65,27 @@ public class SkeletonViewTests
         Assert.Equal(120f, corner.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void An_upright_part_goes_where_the_facing_puts_it_but_is_never_drawn_mirrored(float turn)
+    {
+        var (host, view) = Make();
+        view.Transform.LocalEulerAngles = new Vector3(0, turn, 0);
+        var recorder = new Recorder();
+        SceneDrawer.Draw(host.World, recorder);
+        var eyes = recorder.Sprites[2];
+        Assert.True(eyes.Transform.GetDeterminant() > 0);
+        // the eyes' centre (50, 25 in the art, on the pivot's line) stays over the pivot either way,
+        // and the picture's left edge is drawn on the left
+        var left = Vector2.Transform(eyes.Min, eyes.Transform);
+        var right = Vector2.Transform(eyes.Min + new Vector2(eyes.Size.X, 0), eyes.Transform);
+        Assert.Equal(500f, (left.X + right.X) / 2, 3);
+        Assert.True(left.X < right.X);
+        // the body beside it is mirrored as before
+        Assert.Equal(turn == 0, recorder.Sprites[1].Transform.GetDeterminant() > 0);
+    }
+
     [Fact]
     public void Initial_animation_starts_when_the_rig_is_set()
     {

@@ -4,8 +4,7 @@ namespace Ruffin.Tests.Presentation.Sound;
 
 public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixture>
 {
-    private const float EffectPeak = 0.501f; // -6 dBFS
-    private const float ThemePeak = 0.251f;  // -12 dBFS
+    private static readonly float Ceiling = SynthMath.DbToGain(SoundLevels.PeakCeilingDb);
 
     public static TheoryData<string, float, float> Clips => new()
     {
@@ -30,14 +29,17 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_is_finite_within_full_scale_at_its_peak_level_and_length(string name, float minSeconds, float maxSeconds)
+    public void Clip_is_finite_at_its_loudness_under_the_peak_ceiling_and_of_its_length(string name, float minSeconds, float maxSeconds)
     {
         var clip = bank.ByName[name];
         Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
         Assert.NotEmpty(clip.Samples);
-        Assert.All(clip.Samples, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        var target = name == "theme" ? ThemePeak : EffectPeak;
-        Assert.InRange(SoundBankFixture.Peak(clip.Samples), target * 0.97f, target * 1.03f);
+        Assert.All(clip.Samples, x => Assert.True(float.IsFinite(x)));
+        Assert.True(SoundBankFixture.Peak(clip.Samples) <= Ceiling, $"{name} peaks over the ceiling");
+        // every effect and line at one loudness, the theme 6 dB (half as loud) under them
+        var target = name == "theme" ? SoundLevels.ThemeLoudnessDb : SoundLevels.EffectLoudnessDb;
+        Assert.InRange(SynthLoudness.MeasureDb(clip.Samples, clip.SampleRate), target - 0.5f, target + 0.5f);
+        Assert.Equal(6f, SoundLevels.EffectLoudnessDb - SoundLevels.ThemeLoudnessDb);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
     }
 
@@ -51,7 +53,7 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
             Assert.True(MathF.Abs(s[0]) < 1e-3f, $"{clip.Name} starts at {s[0]}");
             Assert.True(MathF.Abs(s[^1]) < 1e-3f, $"{clip.Name} ends at {s[^1]}");
             // no full-level jump at the start: the first half millisecond stays well under the peak
-            Assert.True(SoundBankFixture.Peak(s.AsSpan(0, ms / 2)) < 0.5f * EffectPeak, $"{clip.Name} starts with a click");
+            Assert.True(SoundBankFixture.Peak(s.AsSpan(0, ms / 2)) < 0.5f * SoundBankFixture.Peak(s), $"{clip.Name} starts with a click");
             Assert.True(SoundBankFixture.Peak(s.AsSpan(s.Length - ms)) < 0.02f, $"{clip.Name} is cut off at the end");
         });
     }
@@ -75,11 +77,18 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
     }
 
     [Fact]
-    public void Theme_is_quieter_than_the_effects()
+    public void Balloon_pop_is_a_short_bright_pop_without_a_thud_or_a_tone_after_it()
     {
-        var themeRms = SoundBankFixture.Rms(bank.Theme.Samples);
-        Assert.All(new[] { bank.Effects.BusHorn, bank.Effects.Howl, bank.Effects.VoiceOvers[0] },
-            clip => Assert.True(SoundBankFixture.Rms(clip.Samples) > 1.5f * themeRms, clip.Name));
+        var clip = bank.Effects.BalloonPop;
+        var s = clip.Samples;
+        var ms = clip.SampleRate / 1000;
+        // over within a few tens of milliseconds: what follows is a faint air tail, not a note
+        var pop = SoundBankFixture.Rms(s.AsSpan(0, 30 * ms));
+        Assert.True(SoundBankFixture.Rms(s.AsSpan(60 * ms)) < 0.12f * pop, "something still sounds after the pop");
+        // bright, not dull: little of its energy lies under 400 Hz
+        var low = new SynthOnePole(400f, clip.SampleRate);
+        var lows = s.Select(low.LowPass).ToArray();
+        Assert.True(SoundBankFixture.Rms(lows) < 0.3f * SoundBankFixture.Rms(s), "the pop is mostly a low thud");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ruffin.Engine;
 
 namespace Ruffin.Tests.Presentation.Sound;
@@ -42,6 +43,14 @@ public class WavExportTests
             Assert.Contains("theme.wav", files);
             Assert.Contains("click.wav", files);
             Assert.Equal(SoundBank.RenderEffects().All.Count() + 1, files.Count); // every effect and voice line, and the theme
+
+            // the levels table: one row per file, its loudness and peak as measured on the clip
+            var rows = File.ReadAllLines(Path.Combine(dir, SoundExport.LevelsFile))
+                .Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')).ToDictionary(r => r[0]);
+            Assert.Equal(files.Select(f => Path.GetFileNameWithoutExtension(f)!).Order(), rows.Keys.Order());
+            Assert.Equal(SoundLevels.EffectLoudnessDb, float.Parse(rows["click"][2], CultureInfo.InvariantCulture), 0.1f);
+            Assert.Equal(SoundLevels.ThemeLoudnessDb, float.Parse(rows["theme"][2], CultureInfo.InvariantCulture), 0.1f);
+            Assert.True(float.Parse(rows["balloon_pop"][3], CultureInfo.InvariantCulture) <= SoundLevels.PeakCeilingDb);
 
             var blocked = Path.Combine(dir, "theme.wav", "inside-a-file");
             Assert.False(SoundExport.ExportAll(blocked));

@@ -133,6 +133,33 @@ public class AdsAdmobBannerTests
         Assert.True(rig.Admob.IsBannerShowing);
     }
 
+    // Taps measured from the cross's centre (x to the screen's middle, y into the screen): on the
+    // cross, beside it, past the thin strip's edge, in the dead zone, and on the ad beyond.
+    [Theory]
+    [InlineData(true, 0f, 0f, "close")]
+    [InlineData(true, -65f, 0f, "close")]   // 25 units past the drawn disc's edge
+    [InlineData(true, 60f, 65f, "close")]   // the corner, past the strip's inner edge
+    [InlineData(true, -100f, 30f, "nothing")]
+    [InlineData(true, -185f, 0f, "open")]
+    [InlineData(false, -65f, 65f, "close")] // a strip at the top reaches down
+    [InlineData(false, -100f, 0f, "nothing")]
+    public void The_close_target_is_finger_sized_and_a_dead_zone_keeps_near_misses_off_the_ad(
+        bool bottom, float along, float inward, string expected)
+    {
+        using var rig = new AdRig(c => c.showBannerOnBottom = bottom);
+        rig.Start();
+        rig.Host.Frames(4);
+        var banner = rig.Banner!;
+        var (center, size) = banner.Rect;
+        var cross = new Vector2(center.X + size.X / 2 - BannerCreative.CloseTargetSize / 2, center.Y);
+        rig.Host.Tap(cross + new Vector2(along, bottom ? inward : -inward));
+        rig.Host.Frames(2);
+
+        Assert.Equal(expected == "close", rig.Lines.Contains("[Ads.Admob.Banner] OnAdClosed."));
+        Assert.Equal(expected == "open", rig.Lines.Contains("[Ads.Admob.Banner] OnAdOpened..."));
+        Assert.True(BannerCreative.CloseTargetSize >= 120f);
+    }
+
     [Fact]
     public void DestroyBanner_removes_the_view_and_its_strip()
     {
