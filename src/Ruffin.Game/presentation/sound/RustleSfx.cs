@@ -31,7 +31,7 @@ public static class RustleSfx
             var crackle = rng.Next01() < 0.002f ? rng.Bipolar() * 2.5f : 0f;
             buffer[i] = level * (leaves.BandPass(noise + crackle) + 0.35f * body.LowPass(noise));
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 5500f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.08f);
     }
 }
