@@ -9,12 +9,12 @@ public sealed class RaceCheer : Component
     private const int Jumps = 12;
 
     public Transform? crowd;
-    public ParticleEffect? confetti;
+    public ParticleEffect[] confetti = [];
 
     public void Play()
     {
         SoundManager.Instance.PlaySoundFX(SFXType.DoneSomething);
-        confetti?.Play();
+        foreach (var fx in confetti) fx.Play();
         if (crowd is null) return;
         LocalMoveY(crowd, crowd.LocalPosition.Y + JumpHeight, JumpSeconds).SetEase(Ease.OutQuad)
             .SetLoops(Jumps * 2, LoopType.Yoyo).Replacing();

@@ -16,8 +16,8 @@ public static class RaceLooks
     /// <summary>Confetti raining down over the whole course for a couple of seconds.</summary>
     public static ParticleSettings Confetti() => new()
     {
-        Burst = 30, RatePerSecond = 60, EmitDuration = 2.2f, MaxParticles = 220, Lifetime = new(2.2f, 3.2f),
-        Speed = new(60, 200), Direction = new(250, 290), SpawnRadius = 900, Gravity = new(0, -260), Drag = 1.2f,
+        Burst = 8, RatePerSecond = 16, EmitDuration = 2.2f, MaxParticles = 60, Lifetime = new(2.6f, 3.6f),
+        Speed = new(80, 260), Direction = new(200, 340), SpawnRadius = 40, Gravity = new(0, -240), Drag = 0.9f,
         StartSize = new(22, 36), EndSizeFactor = 0.9f, GrowIn = 0.05f, FadeOut = 0.3f, Spin = new(-400, 400),
         Colors = [Color.White, .. Accents], Sprites = [SvgAssets.Load("effects/confetti.svg")],
     };

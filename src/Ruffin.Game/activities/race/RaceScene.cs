@@ -35,6 +35,9 @@ public static class RaceScene
     public static readonly Vector2 CountFigureAt = new(0, 22);
     public const float CountFontSize = 170f;
 
+    /// <summary>Where the confetti of a win falls from, just above the top edge.</summary>
+    public static readonly float[] ConfettiFrom = [150, 530, 910, 1290, 1670];
+
     /// <summary>The hand glides between here and Ruffin's chest (both from his feet).</summary>
     public static readonly Vector2 HandFrom = new(120, 330);
     public static readonly Vector2 HandTo = new(30, 150);
@@ -75,7 +78,9 @@ public static class RaceScene
         session.textCountTime = BuildCountdown(root);
         ruffin!.handTutRun = BuildHand(root, ruffin);
         session.cheer = cheer;
-        cheer.confetti = RaceLooks.Effect(root, "Confetti", RaceLooks.Confetti(), new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height + 40));
+        var confetti = ScenePieces.Group(root, "Confetti");
+        cheer.confetti = ConfettiFrom.Select((x, i) =>
+            RaceLooks.Effect(confetti, $"Confetti{i}", RaceLooks.Confetti(), new Vector2(x, CanvasSpace.Height + 30))).ToArray();
         return rootGo;
     }
 
