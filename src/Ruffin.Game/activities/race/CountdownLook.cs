@@ -1,6 +1,6 @@
 /// <summary>
-/// The countdown's look, following its label: each figure comes with its own badge (three dots on a
-/// red triangle, two on a yellow square, one on a green disc) that pops in; when the label goes,
+/// The countdown's look: each figure of the label comes with its own badge (three dots on a red
+/// triangle, two on a yellow square, one on a green disc) that pops in; when the countdown is over,
 /// a green "go" arrow pops up and fades away. Scene look only; the countdown itself is the stage's.
 /// </summary>
 public sealed class CountdownLook : Component
@@ -16,25 +16,24 @@ public sealed class CountdownLook : Component
     public Image? go;
 
     private string shown = "";
-    private bool went;
 
-    protected override void Update()
+    protected override void Start()
     {
-        if (label is null || went) return;
-        if (!label.GameObject.ActiveSelf)
-        {
-            went = true;
-            Go();
-            return;
-        }
-        if (label.Value == shown) return;
-        shown = label.Value;
-        var figure = int.TryParse(shown, out var n) ? n : 0;
-        for (var i = 0; i < badges.Length; i++) badges[i].GameObject.SetActive(i == figure - 1);
+        if (label is not null) Show(label.Value);
+    }
+
+    /// <summary>Shows the badge of <paramref name="figure"/> ("3", "2" or "1"), popping it in when it changes.</summary>
+    public void Show(string figure)
+    {
+        if (figure == shown) return;
+        shown = figure;
+        var n = int.TryParse(figure, out var v) ? v : 0;
+        for (var i = 0; i < badges.Length; i++) badges[i].GameObject.SetActive(i == n - 1);
         Pop(Transform);
     }
 
-    private void Go()
+    /// <summary>The countdown is over: the badges go and the "go" arrow pops up, then fades.</summary>
+    public void Go()
     {
         foreach (var b in badges) b.GameObject.SetActive(false);
         if (go is null) return;

@@ -75,7 +75,7 @@ public static class RaceScene
         session.mainChar = ruffin;
 
         session.lockAction = BuildBlocker(root);
-        session.textCountTime = BuildCountdown(root);
+        (session.textCountTime, session.countdown) = BuildCountdown(root);
         ruffin!.handTutRun = BuildHand(root, ruffin);
         session.cheer = cheer;
         var confetti = ScenePieces.Group(root, "Confetti");
@@ -159,7 +159,7 @@ public static class RaceScene
         return go;
     }
 
-    private static Text BuildCountdown(Transform root)
+    private static (Text, CountdownLook) BuildCountdown(Transform root)
     {
         var group = ScenePieces.Group(root, "Countdown");
         group.LocalPosition = new Vector3(CountAt, 0);
@@ -177,7 +177,7 @@ public static class RaceScene
         text.OutlineColor = Color.Hex("#4a2f1d");
         text.OutlineWidth = 9f;
         look.label = text;
-        return text;
+        return (text, look);
     }
 
     private static Image Badge(Transform group, string name, string svg)

@@ -24,8 +24,9 @@ public sealed class Session6 : Component
     private Tween? tweenMoveBack;
     private Tween? tweencTime;
 
-    /// <summary>The win's celebration (scene look).</summary>
+    /// <summary>The win's celebration and the countdown's badges (scene look).</summary>
     public RaceCheer? cheer;
+    public CountdownLook? countdown;
 
     protected override void Start()
     {
@@ -39,6 +40,7 @@ public sealed class Session6 : Component
                 StartRun();
                 textCountTime?.GameObject.SetActive(false);
                 lockAction?.SetActive(false);
+                countdown?.Go();
             });
     }
 
@@ -58,6 +60,7 @@ public sealed class Session6 : Component
     {
         if (textCountTime is null) return;
         textCountTime.Value = ((int)MathF.Ceiling(time)).ToString(CultureInfo.InvariantCulture);
+        countdown?.Show(textCountTime.Value);
     }
 
     public void StartRun()
