@@ -40,6 +40,11 @@ public abstract partial class Component
     protected Tween Fade(Graphic? target, float to, float duration) => Own(Tweens.Fade(target, to, duration));
     protected Tween Fade(CanvasGroup? target, float to, float duration) => Own(Tweens.Fade(target, to, duration));
     protected Tween SliderTo(Slider? target, float to, float duration) => Own(Tweens.SliderTo(target, to, duration));
+
+    /// <summary>Moves a slider's value to <paramref name="to"/> at a steady <paramref name="speed"/> (value units a
+    /// second, linear): the move lasts as long as the distance still to go, measured when it starts.</summary>
+    protected Tween SlideAt(Slider? target, float to, float speed)
+        => Own(Tweens.SliderTo(target, to, speed).SetSpeedBased().SetEase(Ease.Linear));
     protected Tween Float(float from, float to, float duration, Action<float>? onValue)
         => Own(Tweens.Float(from, to, duration, onValue));
 }

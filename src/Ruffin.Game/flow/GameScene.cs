@@ -48,6 +48,7 @@ public static class GameScene
         sm.RuffinHowlSound = Source("Howl", null);
         sm.fightingSound = Source("RaceStart", null);
         sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects
+        sm.footstepSound = Source("Footstep", null, 0.7f);
         if (fx is not null) GiveEffects(sm, fx);
         return sm;
     }
@@ -63,6 +64,7 @@ public static class GameScene
         if (sm.RuffinHowlSound is not null) sm.RuffinHowlSound.Clip = fx.Howl;
         if (sm.fightingSound is not null) sm.fightingSound.Clip = fx.RaceStart;
         if (sm.RustleSound is not null) sm.RustleSound.Clip = fx.Rustle;
+        if (sm.footstepSound is not null) sm.footstepSound.Clip = fx.Footstep;
         sm.VoiceOverClip = fx.VoiceOvers.ToArray();
         sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
     }

@@ -111,9 +111,15 @@ public sealed class IngamePanel : Panel
 
     private void CloseLosePopup()
     {
+        CancelLosePopup();
+        losePopup?.SetActive(false);
+    }
+
+    /// <summary>Drops the pending opening of the lose popup, if any (it never opens).</summary>
+    private void CancelLosePopup()
+    {
         tweenDelay?.Kill();
         tweenDelay = null;
-        losePopup?.SetActive(false);
     }
 
     private void ChangeTo(StateGame state)
@@ -136,8 +142,7 @@ public sealed class IngamePanel : Panel
 
     private void ActiveState()
     {
-        tweenDelay?.Kill();
-        tweenDelay = null;
+        CancelLosePopup();
         if (blackFade is null) return;
         blackFade.GameObject.SetActive(true);
         Tweens.Fade(blackFade, 1f, FadeSeconds).SetEase(Ease.Linear).OnComplete(Swap);
@@ -148,6 +153,7 @@ public sealed class IngamePanel : Panel
     {
         var entry = Entry(stateGame);
         DestroyStages(keepSlot: entry is { ReusesScene: true } ? entry.Slot : -1);
+        CancelLosePopup(); // a race lost during the fade went with its scene
         buttonNextStep?.GameObject.SetActive(true);
         buttonPrevStep?.GameObject.SetActive(true);
         if (buttonNextStep is not null) buttonNextStep.Transform.LocalScale = Vector3.Zero;
@@ -228,7 +234,12 @@ public sealed class IngamePanel : Panel
     public void OnFinishS6(EventKey.OnFinishS6 data)
     {
         if (data.isRuffinWin) return;
-        tweenDelay = Tweens.Delay(LosePopupDelay, () => losePopup?.SetActive(true)).SetLink(GameObject);
+        CancelLosePopup(); // a second report must not leave the first one's timer running
+        tweenDelay = After(LosePopupDelay, () =>
+        {
+            tweenDelay = null;
+            losePopup?.SetActive(true);
+        });
     }
 
     public void ActiveCrossPromo(EventKey.ActiveCrossPromo data) => crossPromo?.SetActive(data.isActive);

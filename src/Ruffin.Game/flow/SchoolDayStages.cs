@@ -17,7 +17,7 @@ public static class SchoolDayStages
         new(StateGame.GoToBed, "bedtime", BedtimeScene.Template, typeof(Session4), 4),
         new(StateGame.HideAndSeek, "hide_and_seek", HideAndSeekScene.Template, typeof(Session5), 5, Banner: BannerOnEntry.Hide,
             AutoPlay: HideAndSeekAutoPlay.Play),
-        new(StateGame.Run, "race", RaceScene.Template, typeof(Session6), 6),
+        new(StateGame.Run, "race", RaceScene.Template, typeof(Session6), 6, AutoPlay: RaceAutoPlay.Play),
         new(StateGame.GoHome, "going_home", GoingHomeScene.Template, typeof(Session7), 7,
             ButtonsAtOnce: false, AutoPlay: GoingHomeAutoPlay.Play),
     ];

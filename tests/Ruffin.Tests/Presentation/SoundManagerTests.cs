@@ -27,6 +27,7 @@ public class SoundManagerTests
         sm.VoiceOver = Source("vo", 1f);
         sm.RuffinHowlSound = Source("howl", 1.5f);
         sm.fightingSound = Source("whistle", 1f);
+        sm.footstepSound = Source("step", 0.15f);
         sm.VoiceOverClip = [Clip("hello", 1.2f), Clip("yay", 1.2f), Clip("well done", 1.2f)];
         go.SetActive(true);
         return (host, sm);
@@ -40,6 +41,7 @@ public class SoundManagerTests
     [InlineData(SFXType.Eating, 1.0, false)]
     [InlineData(SFXType.RuffinHowl, 1.5, false)]
     [InlineData(SFXType.Fighting, 1.0, false)]
+    [InlineData(SFXType.Footstep, 0.15, true)]
     public void Restarted_kinds_restart_and_guarded_kinds_are_left_alone(SFXType kind, double length, bool restarts)
     {
         var (host, sm) = Setup();
@@ -51,7 +53,7 @@ public class SoundManagerTests
         {
             SFXType.ButtonClick => sm.ButtonSound, SFXType.DropSomeThing => sm.DropSound, SFXType.DoneSomething => sm.DoneSound,
             SFXType.BusHorn => sm.BusHornSound, SFXType.Eating => sm.EatingSound, SFXType.RuffinHowl => sm.RuffinHowlSound,
-            _ => sm.fightingSound,
+            SFXType.Footstep => sm.footstepSound, _ => sm.fightingSound,
         };
         Assert.Equal(restarts, source!.IsPlaying);
     }

@@ -1,6 +1,199 @@
-/// <summary>The scene of the stage: what it shows and where things stand.</summary>
+/// <summary>
+/// The race's scene: a sunny course with five lanes, Ruffin in the front lane and his four friends
+/// behind him, each runner on the handle of his lane's slider; the course behind them slides left
+/// on its own slider as Ruffin runs, the finish with its chequered line and banner stands fixed at
+/// the end. Over it all: the blocker that catches taps during the countdown and after the finish,
+/// the countdown badge, and the tutorial hand pointing at Ruffin. Everything's place and look is
+/// here; the behaviour is in <see cref="Session6"/>, <see cref="MainCharS6"/> and <see cref="KidS6"/>.
+/// </summary>
 public static class RaceScene
 {
-    public static readonly ObjectTemplate Template = new("Race", parent =>
-        StageBackdrop.Create<Session6>(parent, "Race", "stages/racetrack.svg", "#d2f0ff").GameObject);
+    // Where things stand (canvas units, y up). The runners' feet run from the start line to the finish
+    // line; both ends stay clear of the day flow's previous and next buttons in the lower corners.
+    public const float StartX = 420f;
+    public const float FinishX = 1480f;
+    public const float TrackLength = FinishX - StartX;
+    public const float TrackMidX = (StartX + FinishX) / 2;
+
+    /// <summary>The lanes from the front (Ruffin's, 0) to the back: feet height and the runner's size there.</summary>
+    public static readonly (float Y, float Scale)[] Lanes = [(80, 0.8f), (195, 0.75f), (308, 0.7f), (418, 0.65f), (525, 0.6f)];
+
+    /// <summary>The friends in the order they set off, and the lane each runs in (little Pip at the back, where
+    /// nobody stands in front of his face).</summary>
+    public static readonly (string Rig, int Lane)[] Friends = [("mikko", 1), ("tess", 2), ("pip", 4), ("bruno", 3)];
+
+    /// <summary>Ruffin's tap area, from his feet: his whole body and a good margin round it.</summary>
+    public static readonly Vector2 TapAreaAt = new(0, 150);
+    public static readonly Vector2 TapAreaSize = new(330, 400);
+
+    /// <summary>The course picture is twice the canvas wide; its slider carries it one canvas width.</summary>
+    public const string CourseSvg = "race/track_back.svg";
+    public const float CourseTravel = CanvasSpace.Width;
+
+    public static readonly Vector2 FinishAt = new(1540, 510);
+    public static readonly Vector2 CountAt = new(960, 790);
+    public static readonly Vector2 CountFigureAt = new(0, 22);
+    public const float CountFontSize = 170f;
+
+    /// <summary>Where the confetti of a win falls from, just above the top edge.</summary>
+    public static readonly float[] ConfettiFrom = [150, 530, 910, 1290, 1670];
+
+    /// <summary>The hand glides between here and Ruffin's chest (both from his feet).</summary>
+    public static readonly Vector2 HandFrom = new(120, 330);
+    public static readonly Vector2 HandTo = new(30, 150);
+
+    public static readonly ObjectTemplate Template = new("Race", Build);
+
+    /// <summary>Where Ruffin's feet are at the start: the middle of his tap area is above them.</summary>
+    public static Vector2 RuffinStart => new(StartX, Lanes[0].Y);
+
+    private static GameObject Build(Transform parent)
+    {
+        var rootGo = new GameObject("Race", parent);
+        rootGo.AddComponent<CanvasMargin>().color = Color.Hex("#bfe8ff");
+        var session = rootGo.AddComponent<Session6>();
+        var root = rootGo.Transform;
+
+        var (back, cheer) = BuildCourse(root);
+        session.sliderBack = back;
+        ScenePieces.Picture(root, "Finish", "race/finish.svg", FinishAt);
+
+        var lanes = ScenePieces.Group(root, "Lanes");
+        var friends = new KidS6[Friends.Length];
+        MainCharS6? ruffin = null;
+        for (var lane = Lanes.Length - 1; lane >= 0; lane--) // the back lane first, so the front is drawn on top
+        {
+            if (lane == 0)
+            {
+                ruffin = BuildRuffin(lanes);
+                continue;
+            }
+            var i = Array.FindIndex(Friends, f => f.Lane == lane);
+            if (i >= 0) friends[i] = BuildFriend(lanes, i);
+        }
+        session.friends = friends;
+        session.mainChar = ruffin;
+
+        session.lockAction = BuildBlocker(root);
+        (session.textCountTime, session.countdown) = BuildCountdown(root);
+        ruffin!.handTutRun = BuildHand(root, ruffin);
+        session.cheer = cheer;
+        var confetti = ScenePieces.Group(root, "Confetti");
+        cheer.confetti = ConfettiFrom.Select((x, i) =>
+            RaceLooks.Effect(confetti, $"Confetti{i}", RaceLooks.Confetti(), new Vector2(x, CanvasSpace.Height + 30))).ToArray();
+        return rootGo;
+    }
+
+    /// <summary>The sliding course with its crowd; value 1 shows its left half (the start), 0 its right half.</summary>
+    private static (Slider, RaceCheer) BuildCourse(Transform root)
+    {
+        var go = new GameObject("Back", root);
+        go.Transform.LocalPosition = new Vector3(CanvasSpace.Width / 2, 0, 0);
+        var handle = ScenePieces.Group(go.Transform, "Handle");
+        var course = ScenePieces.Picture(handle, "Course", CourseSvg, new Vector2(-CourseTravel, 0));
+        course.Pivot = Vector2.Zero;
+        var crowd = ScenePieces.Picture(handle, "Crowd", "race/crowd.svg", new Vector2(-CourseTravel, 0));
+        crowd.Pivot = Vector2.Zero;
+        var slider = go.AddComponent<Slider>();
+        slider.Length = CourseTravel;
+        slider.Handle = handle;
+        slider.Value = 1f;
+        var cheer = go.AddComponent<RaceCheer>();
+        cheer.crowd = crowd.Transform;
+        return (slider, cheer);
+    }
+
+    /// <summary>A lane's slider from the start line to the finish line, its handle at the runner's feet.</summary>
+    private static (Slider Track, Transform Handle) Lane(Transform lanes, string name, int lane)
+    {
+        var go = new GameObject(name, lanes);
+        go.Transform.LocalPosition = new Vector3(TrackMidX, Lanes[lane].Y, 0);
+        var handle = ScenePieces.Group(go.Transform, "Handle");
+        var slider = go.AddComponent<Slider>();
+        slider.Length = TrackLength;
+        slider.Handle = handle;
+        return (slider, handle);
+    }
+
+    private static CharacterAnimation Runner(Transform handle, string rig, string name, int lane)
+    {
+        var kid = Cast.CreateChild(handle, rig, name);
+        kid.Transform.LocalScale = new Vector3(Lanes[lane].Scale);
+        kid.Transform.LocalEulerAngles = new Vector3(0, 180, 0); // facing the finish
+        return kid;
+    }
+
+    private static KidS6 BuildFriend(Transform lanes, int i)
+    {
+        var (rig, lane) = Friends[i];
+        var (track, handle) = Lane(lanes, $"Lane{lane}", lane);
+        var kid = handle.GameObject.AddComponent<KidS6>();
+        kid.slideRun = track;
+        kid.charAnim = Runner(handle, rig, $"Friend{i}", lane);
+        return kid;
+    }
+
+    private static MainCharS6 BuildRuffin(Transform lanes)
+    {
+        var (track, handle) = Lane(lanes, "Lane0", 0);
+        var dust = RaceLooks.Effect(handle, "Dust", RaceLooks.Dust(), new Vector2(-30, 10));
+        var area = handle.GameObject.AddComponent<Image>();
+        area.Pivot = new Vector2(0.5f, (TapAreaSize.Y / 2 - TapAreaAt.Y) / TapAreaSize.Y);
+        area.Size = TapAreaSize;
+        area.Color = Color.Clear; // catches the finger all round him
+        var ruffin = handle.GameObject.AddComponent<MainCharS6>();
+        ruffin.sliderMainChar = track;
+        ruffin.charAnim = Runner(handle, "ruffin", "Ruffin", 0);
+        ruffin.dust = dust;
+        return ruffin;
+    }
+
+    /// <summary>The whole canvas, invisible: while it is on, no tap reaches Ruffin.</summary>
+    private static GameObject BuildBlocker(Transform root)
+    {
+        var go = new GameObject("LockAction", root);
+        go.Transform.LocalPosition = CanvasSpace.Center;
+        var image = go.AddComponent<Image>();
+        image.Size = CanvasSpace.Size;
+        image.Color = Color.Clear;
+        return go;
+    }
+
+    private static (Text, CountdownLook) BuildCountdown(Transform root)
+    {
+        var group = ScenePieces.Group(root, "Countdown");
+        group.LocalPosition = new Vector3(CountAt, 0);
+        var look = group.GameObject.AddComponent<CountdownLook>();
+        look.badges = new[] { 1, 2, 3 }.Select(n => Badge(group, $"Badge{n}", $"race/countdown_{n}.svg")).ToArray();
+        look.go = Badge(group, "Go", "race/countdown_go.svg");
+
+        var figure = new GameObject("CountTime", group);
+        figure.Transform.LocalPosition = new Vector3(CountFigureAt, 0);
+        var text = figure.AddComponent<Text>();
+        text.Value = "3";
+        text.FontSize = CountFontSize;
+        text.Size = new Vector2(300, 220);
+        text.Color = Color.White;
+        text.OutlineColor = Color.Hex("#4a2f1d");
+        text.OutlineWidth = 9f;
+        look.label = text;
+        return (text, look);
+    }
+
+    private static Image Badge(Transform group, string name, string svg)
+    {
+        var badge = ScenePieces.Picture(group, name, svg, Vector2.Zero);
+        badge.GameObject.SetActive(false);
+        return badge;
+    }
+
+    private static GameObject BuildHand(Transform root, MainCharS6 ruffin)
+    {
+        var target = ScenePieces.Marker(ruffin.Transform, "HandTarget", HandTo);
+        var hand = ScenePieces.Picture(root, "HandTutRun", "ui/hand.svg", RuffinStart + HandFrom);
+        hand.Pivot = new Vector2(38f / 160f, 1f - 14f / 200f); // the fingertip
+        hand.GameObject.AddComponent<Hand>().posTarget = target;
+        hand.GameObject.SetActive(false);
+        return hand.GameObject;
+    }
 }

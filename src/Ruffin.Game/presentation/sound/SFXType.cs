@@ -10,4 +10,6 @@ public enum SFXType
     RuffinHowl = 6,
     Fighting = 7,
     Rustle = 8,
+    /// <summary>A runner's soft step (the race, at every tap that makes Ruffin run).</summary>
+    Footstep = 9,
 }

@@ -16,6 +16,7 @@ public static class SoundBank
         (MunchSfx.Name, MunchSfx.Render), (BusHornSfx.Name, BusHornSfx.Render), (HowlSfx.Name, HowlSfx.Render),
         (RaceStartSfx.Name, RaceStartSfx.Render), (BalloonPopSfx.Name, BalloonPopSfx.Render),
         (RustleSfx.Name, RustleSfx.Render),
+        (FootstepSfx.Name, FootstepSfx.Render),
     ];
 
     /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
@@ -48,6 +49,7 @@ public static class SoundBank
             RaceStart = clips[6],
             BalloonPop = clips[7],
             Rustle = clips[8],
+            Footstep = clips[9],
             VoiceOvers = clips[Effects.Length..],
         };
     }

@@ -1,6 +1,6 @@
 /// <summary>
 /// Plays the theme and the nine kinds of sound effect, one audio source per sound. Clicks, the
-/// done sound, drops and rustles restart when asked again; the others are left alone while they still play.
+/// done sound, drops, rustles and footsteps restart when asked again; the others are left alone while they still play.
 /// </summary>
 public sealed class SoundManager : SingletonFreeAlive<SoundManager>
 {
@@ -14,6 +14,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     public AudioSource? RuffinHowlSound;
     public AudioSource? fightingSound;
     public AudioSource? RustleSound;
+    public AudioSource? footstepSound;
     public AudioClip[] VoiceOverClip = [];
 
     /// <summary>The giggle a child gives when it is given something or tapped (played on the voice-over source).</summary>
@@ -32,6 +33,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
             case SFXType.RuffinHowl: PlayIfIdle(RuffinHowlSound); break;
             case SFXType.Fighting: PlayIfIdle(fightingSound); break;
             case SFXType.Rustle: Restart(RustleSound); break;
+            case SFXType.Footstep: Restart(footstepSound); break;
         }
     }
 

@@ -18,6 +18,7 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
         { "race_start", 0.5f, 2f },
         { "balloon_pop", 0.1f, 0.6f },
         { "rustle", 0.3f, 0.8f },
+        { "footstep", 0.05f, 0.3f },
         { "voice_question", 1f, 2f },
         { "voice_cheer", 1f, 2f },
         { "voice_well_done", 1f, 2f },

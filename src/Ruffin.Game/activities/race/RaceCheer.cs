@@ -1,0 +1,22 @@
+/// <summary>
+/// The win's celebration: confetti over the course, the bright "done" chime, and the crowd on the
+/// stands jumping up and down for a few seconds. Scene look only; it decides nothing.
+/// </summary>
+public sealed class RaceCheer : Component
+{
+    private const float JumpHeight = 14f;
+    private const float JumpSeconds = 0.18f;
+    private const int Jumps = 12;
+
+    public Transform? crowd;
+    public ParticleEffect[] confetti = [];
+
+    public void Play()
+    {
+        SoundManager.Instance.PlaySoundFX(SFXType.DoneSomething);
+        foreach (var fx in confetti) fx.Play();
+        if (crowd is null) return;
+        LocalMoveY(crowd, crowd.LocalPosition.Y + JumpHeight, JumpSeconds).SetEase(Ease.OutQuad)
+            .SetLoops(Jumps * 2, LoopType.Yoyo).Replacing();
+    }
+}
