@@ -161,6 +161,7 @@ public sealed class Session3 : Component
             InitFood();
             return;
         }
+        handTutFood?.SetActive(false); // nothing left to point at: no hint sweeps over the friends as they eat
         tweenDelay = After(EndDelay, () =>
             EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.GoToBed }));
     }
