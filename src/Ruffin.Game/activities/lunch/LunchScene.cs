@@ -11,13 +11,14 @@ public static class LunchScene
     // 110 units and the day flow's buttons stand in the lower corners: the friends wait clear of the
     // back button, and nothing the child handles lies low.
     public const float KidCenter = 110f;
-    public static readonly float[] ChairX = [560, 770, 980, 1190, 1400];
+    /// <summary>Chairs farther apart than a bib's reach, so a bib dropped on a neighbour is not taken.</summary>
+    public static readonly float[] ChairX = [500, 755, 1010, 1265, 1520];
     public const float ChairY = 365f; // a seated friend's middle; its feet are under the seat's front
     public static readonly Vector2 WaitingSpot = new(330, 280);
     public static readonly Vector2 KidsStart = new(-170, 280);
 
     /// <summary>Where the table stands at the meal, its cloth over the friends' laps.</summary>
-    public static readonly Vector2 TableAt = new(980, 240);
+    public static readonly Vector2 TableAt = new(1010, 240);
 
     /// <summary>The plates are served at the kitchen hatch, each a little towards its chair.</summary>
     public const float PlateY = 672f;
