@@ -16,6 +16,7 @@ public static class GameScene
     /// <param name="startStage">The stage shown at start-up.</param>
     public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming) => new("Game", parent =>
     {
+        GameDataAsset.Register(parent.GameObject.World.Resources);
         var game = new GameObject("Game", parent);
         new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
         var sound = BuildSound(game.Transform, sounds);
