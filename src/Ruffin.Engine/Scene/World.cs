@@ -6,12 +6,14 @@ namespace Ruffin.Engine;
 /// <summary>
 /// The running scene and its services. One frame (<see cref="Tick"/>) runs, in this fixed order:
 /// input events, start steps of new components, updates, timed routines, tweens and delayed calls,
-/// clean-up of destroyed objects. Drawing is the host's, after the tick.
+/// clean-up of destroyed objects. Drawing is the host's, after the tick. Disposing the world ends it:
+/// every object is destroyed (services included) and it no longer counts as alive.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? _threadCurrent;
-    private static World? _current;
+    // Every world made in this process and not yet collected: who answers World.Current off a world's thread.
+    private static readonly List<WeakReference<World>> Made = new();
 
     internal readonly List<Transform> RootTransforms = new();
     private readonly List<Component> _updatables = new();
@@ -29,22 +31,54 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Input = new InputState();
         Pointers = new PointerRouter(this);
-        Resources = new ResourceRegistry();
+        Resources = new ResourceRegistry(this);
         MainThreadId = Environment.CurrentManagedThreadId;
+        lock (Made) Made.Add(new WeakReference<World>(this));
         MakeCurrent();
         // The inactive holding area in which templates are built before they go live.
         Staging = new GameObject(this, "[staging]", null, active: false);
         Staging.MarkPersistent();
     }
 
-    /// <summary>The world the static facades (Time, Log, Rand, Prefs, ...) talk to.</summary>
-    public static World? Current => _threadCurrent ?? _current;
+    /// <summary>
+    /// The world the static facades (Time, Log, Rand, Prefs, ...) talk to: the one last made or ticked
+    /// on the calling thread. On a thread that runs no world (a worker), the only world alive, if there
+    /// is just one; with several alive there is no telling which is meant, and reading it throws.
+    /// Code that has an object of the world at hand asks that object instead.
+    /// </summary>
+    public static World? Current => _threadCurrent ?? OnlyWorld();
 
-    public void MakeCurrent()
+    /// <summary>Makes this the current world of the calling thread.</summary>
+    public void MakeCurrent() => _threadCurrent = this;
+
+    /// <summary>The world last made or ticked on the calling thread, if any (never another thread's).</summary>
+    internal static World? OfThisThread => _threadCurrent;
+
+    /// <summary><see cref="Current"/>, which must exist.</summary>
+    internal static World Require() =>
+        Current ?? throw new InvalidOperationException("No World is current: create a World (or a host) first.");
+
+    private static World? OnlyWorld()
     {
-        _current = this;
-        _threadCurrent = this;
+        World? only = null;
+        var alive = 0;
+        lock (Made)
+        {
+            for (var i = Made.Count - 1; i >= 0; i--)
+            {
+                if (!Made[i].TryGetTarget(out var world)) Made.RemoveAt(i);
+                else if (alive++ == 0) only = world;
+            }
+        }
+        if (alive <= 1) return only;
+        var thread = Thread.CurrentThread;
+        throw new InvalidOperationException(
+            $"World.Current was read on thread {thread.ManagedThreadId} ('{thread.Name}'), which runs no world, while " +
+            $"{alive} worlds are alive: hand this code its world (or an object of it) instead.");
     }
+
+    /// <summary>The values this world holds for every <see cref="WorldSlot{T}"/>.</summary>
+    internal WorldSlots Slots { get; } = new();
 
     public WorldServices Services { get; }
     public Clock Clock { get; }
@@ -77,6 +111,10 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
+        ObjectDisposedException.ThrowIf(IsEnded, this);
+        if (Environment.CurrentManagedThreadId != MainThreadId)
+            throw new InvalidOperationException(
+                $"The world made on thread {MainThreadId} was ticked on thread {Environment.CurrentManagedThreadId}: a world runs on one thread.");
         MakeCurrent();
         if (Paused)
         {
@@ -335,6 +373,19 @@ public sealed class World
     {
         foreach (var t in RootTransforms.ToArray())
             if (!t.GameObject.Persistent) Destroy(t.GameObject);
+    }
+
+    /// <summary>True once the world has been disposed.</summary>
+    public bool IsEnded { get; private set; }
+
+    /// <summary>Ends the world: destroys every object, persistent ones too, and forgets it as alive.</summary>
+    public void Dispose()
+    {
+        if (IsEnded) return;
+        IsEnded = true;
+        foreach (var t in RootTransforms.ToArray()) Destroy(t.GameObject);
+        lock (Made) Made.RemoveAll(r => !r.TryGetTarget(out var w) || w == this);
+        if (_threadCurrent == this) _threadCurrent = null;
     }
 
     // ----- queries -----

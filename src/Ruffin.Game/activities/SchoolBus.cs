@@ -22,7 +22,8 @@ public static class SchoolBus
     private const float WheelSize = 132f;
     private const float TurnSeconds = 0.8f;
 
-    private static AnimatorController? _controller;
+    // A description of the bus's motion, the same for every bus; each animator keeps its own state.
+    private static readonly AnimatorController Controller = BuildController();
 
     /// <summary>The bus named <paramref name="name"/> under <paramref name="parent"/>, standing at <paramref name="position"/>.</summary>
     public static FrameAnimator Create(Transform parent, string name, Vector3 position)
@@ -39,7 +40,7 @@ public static class SchoolBus
         ScenePieces.Picture(bus.Transform, "WheelFront", "school/bus_wheel.svg", new Vector2(-WheelX, WheelY), wheel);
 
         var animator = bus.AddComponent<FrameAnimator>();
-        animator.Controller = _controller ??= BuildController();
+        animator.Controller = Controller;
         bus.AddComponent<SchoolBusDrive>().animator = animator;
         return animator;
     }

@@ -4,7 +4,7 @@ using Ruffin.Engine;
 
 namespace Ruffin.Tests.Flow;
 
-public class DayFlowTests : IDisposable
+public class DayFlowTests
 {
     private sealed class FakeAds : IInterstitialAds
     {
@@ -24,16 +24,8 @@ public class DayFlowTests : IDisposable
 
     public DayFlowTests()
     {
-        EventDispatcher.Instance.RemoveAllListener();
-        FirebaseManager.ResetForTests();
         IngamePanel.AdsOverride = _ads;
         _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
-    }
-
-    public void Dispose()
-    {
-        IngamePanel.AdsOverride = null;
-        EventDispatcher.Instance.RemoveAllListener();
     }
 
     private void Settle() => _host.Advance(1.1);
