@@ -46,7 +46,10 @@ public sealed class World : IDisposable
     /// is just one; with several alive there is no telling which is meant, and reading it throws.
     /// Code that has an object of the world at hand asks that object instead.
     /// </summary>
-    public static World? Current => _threadCurrent ?? OnlyWorld();
+    public static World? Current => _threadCurrent ?? OnlyWorld(orThrow: true);
+
+    /// <summary><see cref="Current"/>, but none where it would throw.</summary>
+    internal static World? CurrentOrNone => _threadCurrent ?? OnlyWorld(orThrow: false);
 
     /// <summary>Makes this the current world of the calling thread.</summary>
     public void MakeCurrent() => _threadCurrent = this;
@@ -58,7 +61,7 @@ public sealed class World : IDisposable
     internal static World Require() =>
         Current ?? throw new InvalidOperationException("No World is current: create a World (or a host) first.");
 
-    private static World? OnlyWorld()
+    private static World? OnlyWorld(bool orThrow)
     {
         World? only = null;
         var alive = 0;
@@ -71,6 +74,7 @@ public sealed class World : IDisposable
             }
         }
         if (alive <= 1) return only;
+        if (!orThrow) return null;
         var thread = Thread.CurrentThread;
         throw new InvalidOperationException(
             $"World.Current was read on thread {thread.ManagedThreadId} ('{thread.Name}'), which runs no world, while " +

@@ -5,10 +5,11 @@ namespace Ruffin.Engine;
 
 public static class Log
 {
-    private static ILog Sink => World.Current?.Log ?? Fallback;
+    // A line never fails: where no world can be told (none, or a worker thread with several alive) it goes to standard error.
+    private static ILog Sink => World.CurrentOrNone?.Log ?? Fallback;
     private static readonly ILog Fallback = new LogHub(new StandardErrorLogSink());
 
-    /// <summary>The current world's log itself (standard error without a world), to hand to work on other threads.</summary>
+    /// <summary>The current world's log itself (standard error without one), to hand to work on other threads.</summary>
     public static ILog Current => Sink;
     public static void Info(string message) => Sink.Write(LogLevel.Info, message);
     public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);

@@ -4,8 +4,8 @@ using Orb.Observer;
 
 namespace Ruffin.Tests.Core;
 
-/// <summary>Listeners tied to an object's life, on the shared bus; each test cleans up its keys.</summary>
-public sealed class EventListenerBindingTests : IDisposable
+/// <summary>Listeners tied to an object's life, on the bus of each test's own world.</summary>
+public sealed class EventListenerBindingTests
 {
     private const int IntKey = 4_200_001;
 
@@ -24,12 +24,6 @@ public sealed class EventListenerBindingTests : IDisposable
     }
 
     private readonly HeadlessHost _host = new();
-
-    public void Dispose()
-    {
-        EventDispatcher.Instance.RemoveListener<Ping>();
-        EventDispatcher.Instance.RemoveListener(IntKey);
-    }
 
     private static Owner MakeOwner(bool active = true) => new GameObject("owner", active: active).AddComponent<Owner>();
 
