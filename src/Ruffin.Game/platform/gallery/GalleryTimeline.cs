@@ -27,7 +27,6 @@ public sealed class GalleryTimeline
     public float CycleLength { get; }
 
     public float StartOf(int index) => _starts[index];
-    public float LengthOf(int index) => _lengths[index];
 
     /// <summary>
     /// The stretch that <paramref name="time"/> seconds (counted from the first stretch's start, going
