@@ -8,7 +8,7 @@ public class EventDispatcherTests
 {
     private struct Ping : IEventParams
     {
-        public int value;
+        public int Value;
     }
 
     private sealed class Counted : Singleton<Counted>
@@ -56,9 +56,9 @@ public class EventDispatcherTests
         listenerB.Heard = heard;
         listenerB.Label = "b";
 
-        EventDispatcher.Instance.Dispatch(new Ping { value = 1 });           // b's bus
-        listenerA.Dispatch(new Ping { value = 2 });                          // a's, through its component
-        EventDispatcher.Of(a.World).Dispatch(new Ping { value = 3 });
+        EventDispatcher.Instance.Dispatch(new Ping { Value = 1 });           // b's bus
+        listenerA.Dispatch(new Ping { Value = 2 });                          // a's, through its component
+        EventDispatcher.Of(a.World).Dispatch(new Ping { Value = 3 });
         Assert.Equal(["b:1", "a:2", "a:3"], heard);
         Assert.NotSame(EventDispatcher.Of(a.World), EventDispatcher.Of(b.World));
     }
@@ -67,7 +67,7 @@ public class EventDispatcherTests
     {
         public List<string> Heard = new();
         public string Label = "";
-        protected override void Awake() => this.RegisterListener<Ping>(p => Heard.Add($"{Label}:{p.value}"));
+        protected override void Awake() => this.RegisterListener<Ping>(p => Heard.Add($"{Label}:{p.Value}"));
     }
 
     [Fact]
@@ -75,11 +75,11 @@ public class EventDispatcherTests
     {
         var bus = new EventDispatcher();
         var log = new List<string>();
-        bus.RegisterListener<Ping>(p => log.Add($"ping:{p.value}"));
+        bus.RegisterListener<Ping>(p => log.Add($"ping:{p.Value}"));
         bus.RegisterListener(3, v => log.Add($"int:{v}"));
 
         bus.RemoveAllListener();
-        bus.Dispatch(new Ping { value = 1 });
+        bus.Dispatch(new Ping { Value = 1 });
         bus.Dispatch(3, "x");
         Assert.Equal(["int:x"], log);
     }
@@ -89,7 +89,7 @@ public class EventDispatcherTests
     {
         var bus = new EventDispatcher();
         var log = new List<string>();
-        void Typed(Ping p) => log.Add($"typed:{p.value}");
+        void Typed(Ping p) => log.Add($"typed:{p.Value}");
         void Plain() => log.Add("plain");
         void Boxed(object? v) => log.Add($"boxed:{v}");
 
@@ -97,7 +97,7 @@ public class EventDispatcherTests
         bus.RegisterListener<Ping>(Plain);
         bus.RegisterListener(9, Boxed);
         bus.RegisterListener(9, Plain);
-        bus.Dispatch(new Ping { value = 2 });
+        bus.Dispatch(new Ping { Value = 2 });
         bus.Dispatch<Ping>();
         bus.Dispatch(9, 5);
         Assert.Equal(["typed:2", "plain", "typed:0", "plain", "boxed:5", "plain"], log);
@@ -105,7 +105,7 @@ public class EventDispatcherTests
         log.Clear();
         bus.RemoveListener<Ping>(Typed);
         bus.RemoveListener(9, Plain);
-        bus.Dispatch(new Ping { value = 3 });
+        bus.Dispatch(new Ping { Value = 3 });
         bus.Dispatch(9, 6);
         Assert.Equal(["plain", "boxed:6"], log);
 

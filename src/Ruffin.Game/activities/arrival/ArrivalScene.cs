@@ -79,8 +79,8 @@ public static class ArrivalScene
         held.Alpha = WaitingTargetAlpha;
         var glow = ScenePieces.Picture(held.Transform, "Glow", "arrival/gift_glow.svg", Vector2.Zero);
         var pulse = glow.GameObject.AddComponent<DropTargetGlow>();
-        pulse.target = held;
-        pulse.waitingAlpha = WaitingTargetAlpha;
+        pulse.Target = held;
+        pulse.WaitingAlpha = WaitingTargetAlpha;
         held.GameObject.SetActive(false);
         return held;
     }

@@ -12,20 +12,20 @@ public static class AdsSettings
     /// <summary>Preferences key present while ads are switched off.</summary>
     public const string PrefsKey = "ADS_SWITCHED_OFF";
 
-    private static readonly WorldSlot<bool?> enabled = new();
+    private static readonly WorldSlot<bool?> Choice = new();
 
     /// <summary>This run's choice: false switches ads off, true on again; null keeps the remembered choice.</summary>
     public static bool? Enabled
     {
-        get => enabled.Current;
-        set => enabled.Current = value;
+        get => Choice.Current;
+        set => Choice.Current = value;
     }
 
     /// <summary>Whether ads are on for this run of <paramref name="world"/>; stores an explicit choice first. Main thread.</summary>
     public static bool IsOnForThisRun(World world)
     {
         var prefs = world.Services.Prefs;
-        switch (enabled.Get(world))
+        switch (Choice.Get(world))
         {
             case false:
                 if (!prefs.HasKey(PrefsKey)) prefs.SetInt(PrefsKey, 1);

@@ -5,17 +5,17 @@
 /// </summary>
 public static class AnalyticsService
 {
-    private static readonly WorldSlot<AnalyticsStore?> store = new();
+    private static readonly WorldSlot<AnalyticsStore?> Stores = new();
 
     /// <summary>The store of the world running on this thread.</summary>
     public static AnalyticsStore? Store
     {
-        get => store.Current;
-        set => store.Current = value;
+        get => Stores.Current;
+        set => Stores.Current = value;
     }
 
     /// <summary>The store of <paramref name="world"/>.</summary>
-    public static AnalyticsStore? StoreOf(World world) => store.Get(world);
+    public static AnalyticsStore? StoreOf(World world) => Stores.Get(world);
 
     /// <summary>
     /// Logs one event straight through the store, whatever the state of <see cref="FirebaseManager"/>
