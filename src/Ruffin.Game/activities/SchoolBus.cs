@@ -41,7 +41,7 @@ public static class SchoolBus
 
         var animator = bus.AddComponent<FrameAnimator>();
         animator.Controller = Controller;
-        bus.AddComponent<SchoolBusDrive>().animator = animator;
+        bus.AddComponent<SchoolBusDrive>().Animator = animator;
         return animator;
     }
 

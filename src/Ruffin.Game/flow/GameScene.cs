@@ -20,7 +20,7 @@ public static class GameScene
         var game = new GameObject("Game", parent);
         new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
         var sound = BuildSound(game.Transform, sounds);
-        new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().music = sound.themeSound;
+        new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().Music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
         BuildDayFlow(game.Transform, startStage);
         BuildEffects(game.Transform);

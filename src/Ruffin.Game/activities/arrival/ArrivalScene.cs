@@ -155,7 +155,7 @@ public static class ArrivalScene
         var anim = title.GameObject.AddComponent<FrameAnimator>();
         anim.Controller = TitleAnimation.Build(LogoY, castPaths, TitleCastScale);
         var tap = catcher.GameObject.AddComponent<TitleTapCatcher>();
-        (tap.anim, tap.buttonPlay, tap.session, tap.playAt, tap.playRadius) = (anim, play, session, PlayAt, PlaySize / 2);
+        (tap.Anim, tap.ButtonPlay, tap.Session, tap.PlayAt, tap.PlayRadius) = (anim, play, session, PlayAt, PlaySize / 2);
         anim.EventFired += name =>
         {
             if (name == TitleAnimation.DoneIntroEvent) session.OnDoneIntro();
