@@ -33,7 +33,11 @@ public sealed class World : IDisposable
         Pointers = new PointerRouter(this);
         Resources = new ResourceRegistry(this);
         MainThreadId = Environment.CurrentManagedThreadId;
-        lock (Made) Made.Add(new WeakReference<World>(this));
+        lock (Made)
+        {
+            Made.RemoveAll(static r => !r.TryGetTarget(out _));
+            Made.Add(new WeakReference<World>(this));
+        }
         MakeCurrent();
         // The inactive holding area in which templates are built before they go live.
         Staging = new GameObject(this, "[staging]", null, active: false);
