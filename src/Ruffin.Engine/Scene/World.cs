@@ -9,12 +9,8 @@ namespace Ruffin.Engine;
 /// clean-up of destroyed objects. Drawing is the host's, after the tick. Disposing the world ends it:
 /// every object is destroyed (services included) and it no longer counts as alive.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
-    [ThreadStatic] private static World? _threadCurrent;
-    // Every world made in this process and not yet collected: who answers World.Current off a world's thread.
-    private static readonly List<WeakReference<World>> Made = new();
-
     internal readonly List<Transform> RootTransforms = new();
     private readonly List<Component> _updatables = new();
     private readonly List<Component> _pendingStart = new();
@@ -33,11 +29,7 @@ public sealed class World : IDisposable
         Pointers = new PointerRouter(this);
         Resources = new ResourceRegistry(this);
         MainThreadId = Environment.CurrentManagedThreadId;
-        lock (Made)
-        {
-            Made.RemoveAll(static r => !r.TryGetTarget(out _));
-            Made.Add(new WeakReference<World>(this));
-        }
+        WorldRegistry.Add(this);
         MakeCurrent();
         // The inactive holding area in which templates are built before they go live.
         Staging = new GameObject(this, "[staging]", null, active: false);
@@ -50,40 +42,20 @@ public sealed class World : IDisposable
     /// is just one; with several alive there is no telling which is meant, and reading it throws.
     /// Code that has an object of the world at hand asks that object instead.
     /// </summary>
-    public static World? Current => _threadCurrent ?? OnlyWorld(orThrow: true);
+    public static World? Current => WorldRegistry.Current(orThrow: true);
 
     /// <summary><see cref="Current"/>, but none where it would throw.</summary>
-    internal static World? CurrentOrNone => _threadCurrent ?? OnlyWorld(orThrow: false);
+    internal static World? CurrentOrNone => WorldRegistry.Current(orThrow: false);
 
     /// <summary>Makes this the current world of the calling thread.</summary>
-    public void MakeCurrent() => _threadCurrent = this;
+    public void MakeCurrent() => WorldRegistry.ThisThread = this;
 
     /// <summary>The world last made or ticked on the calling thread, if any (never another thread's).</summary>
-    internal static World? OfThisThread => _threadCurrent;
+    internal static World? OfThisThread => WorldRegistry.ThisThread;
 
     /// <summary><see cref="Current"/>, which must exist.</summary>
     internal static World Require() =>
         Current ?? throw new InvalidOperationException("No World is current: create a World (or a host) first.");
-
-    private static World? OnlyWorld(bool orThrow)
-    {
-        World? only = null;
-        var alive = 0;
-        lock (Made)
-        {
-            for (var i = Made.Count - 1; i >= 0; i--)
-            {
-                if (!Made[i].TryGetTarget(out var world)) Made.RemoveAt(i);
-                else if (alive++ == 0) only = world;
-            }
-        }
-        if (alive <= 1) return only;
-        if (!orThrow) return null;
-        var thread = Thread.CurrentThread;
-        throw new InvalidOperationException(
-            $"World.Current was read on thread {thread.ManagedThreadId} ('{thread.Name}'), which runs no world, while " +
-            $"{alive} worlds are alive: hand this code its world (or an object of it) instead.");
-    }
 
     /// <summary>The values this world holds for every <see cref="WorldSlot{T}"/>.</summary>
     internal WorldSlots Slots { get; } = new();
@@ -392,63 +364,6 @@ public sealed class World : IDisposable
         if (IsEnded) return;
         IsEnded = true;
         foreach (var t in RootTransforms.ToArray()) Destroy(t.GameObject);
-        lock (Made) Made.RemoveAll(r => !r.TryGetTarget(out var w) || w == this);
-        if (_threadCurrent == this) _threadCurrent = null;
-    }
-
-    // ----- queries -----
-
-    /// <summary>The first active and enabled component of type T in the scene, in hierarchy order.</summary>
-    public T? FindObjectOfType<T>() where T : class
-    {
-        foreach (var root in RootTransforms)
-        {
-            var found = FindIn<T>(root);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static T? FindIn<T>(Transform t) where T : class
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return null;
-        foreach (var c in go.Components)
-            if (c is T match && c.IsActiveAndEnabled) return match;
-        foreach (var child in t.Children)
-        {
-            var found = FindIn<T>(child);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var results = new List<T>();
-        foreach (var root in RootTransforms) root.GameObject.GetComponentsInChildren(results, includeInactive);
-        return results;
-    }
-
-    /// <summary>The first object with this name anywhere in the scene (active or not).</summary>
-    public GameObject? FindByName(string name)
-    {
-        foreach (var root in RootTransforms)
-        {
-            var found = FindByName(root, name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static GameObject? FindByName(Transform t, string name)
-    {
-        if (t.GameObject.Name == name && !t.GameObject.IsDestroyed) return t.GameObject;
-        foreach (var child in t.Children)
-        {
-            var found = FindByName(child, name);
-            if (found is not null) return found;
-        }
-        return null;
+        WorldRegistry.Remove(this);
     }
 }
