@@ -115,8 +115,8 @@ public static class ArrivalScene
         drag.handTutGift = hand.GameObject;
         drag.Enabled = false; // no dragging until the bus has stopped
         var cue = pile.GameObject.AddComponent<NextGiftCue>();
-        cue.drag = drag;
-        cue.glow = nextGlow;
+        cue.Drag = drag;
+        cue.Glow = nextGlow;
         return drag;
     }
 

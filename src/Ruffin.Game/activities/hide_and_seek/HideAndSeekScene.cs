@@ -77,8 +77,8 @@ public static class HideAndSeekScene
 
         var spot = ScenePieces.Marker(group, "Spot", Vector2.Zero);
         pictures.Add(PropPicture(group, "Front", art.FrontSvg, art.ArtOffsetX).Transform);
-        place.art = pictures.ToArray();
-        place.spot = spot;
+        place.Art = pictures.ToArray();
+        place.Spot = spot;
         return spot;
     }
 
