@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The yellow school bus of the first and the last stage: a body that bobs, two wheels that turn
 /// and a ground shadow, under a frame animator whose "IsMove" parameter switches it between

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// Drives the school bus (see <see cref="SchoolBus"/>) at the school's usual pace: wheels turning,
 /// a straight run of 4 s, the horn one second after it sets off (and at once too, when leaving).

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>Builds the root of a stage scene: its full background picture and its root component.</summary>
 public static class StageBackdrop
 {

@@ -1,4 +1,7 @@
 using Orb.Ads;
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
 
 /// <summary>
 /// The game's one scene: the shared services, the day flow with its buttons, popup and black cover,

@@ -1,3 +1,5 @@
+using Ruffin.Game.Scenes;
+
 /// <summary>
 /// Starts the game in a world: renders the sounds, builds the game scene and hands the theme to the
 /// sound manager once it has rendered (on a worker thread, so the first screen is up at once).

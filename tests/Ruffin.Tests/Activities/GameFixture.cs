@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Orb;
 using Ruffin.Engine;
 using Ruffin.Engine.Ads;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Flow;
 

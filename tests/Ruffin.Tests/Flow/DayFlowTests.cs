@@ -1,6 +1,7 @@
 using Orb;
 using Orb.Ads;
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Flow;
 

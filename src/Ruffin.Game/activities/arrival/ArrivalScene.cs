@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The arrival's scene: the school on a bright morning, the bus stop on the left, Bea waiting
 /// there, the five classmates' places on the grass, a red wagon piled with their gifts, and the

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// A soft pulsing outline around a drop target that is still waiting (its picture not yet at full
 /// alpha): it says "put it here". As the target fills in, the glow fades away with it.

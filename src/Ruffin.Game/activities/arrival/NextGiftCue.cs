@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// Shows which gift the next touch on the wagon will take: that gift glows softly and gives a
 /// little wiggle every moment or so, while dragging is open and no gift is on its way. Scene look

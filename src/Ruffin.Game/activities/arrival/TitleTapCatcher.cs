@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// Lies over the whole title, under its play button, so that a child need not wait for the intro:
 /// a touch while the intro plays finishes it at once (the play button and the other games' strip

@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The hide-and-seek scene: the playground, eight hiding places in two rows (each prop drawn in
 /// two layers with the hiding spot between them, so a hidden friend is covered all but a tell-tale

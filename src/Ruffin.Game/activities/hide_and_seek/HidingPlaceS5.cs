@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// A prop of the playground that a friend may hide behind. A tap that finds nobody there gets a soft
 /// answer (a rustle and a little wobble of the prop) and never counts as a find: a friend hiding

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The countdown's look: each figure of the label comes with its own badge (three dots on a red
 /// triangle, two on a yellow square, one on a green disc) that pops in; when the countdown is over,

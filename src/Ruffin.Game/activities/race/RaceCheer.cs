@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The win's celebration: confetti over the course, the bright "done" chime, and the crowd on the
 /// stands jumping up and down for a few seconds. Scene look only; it decides nothing.

@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The race's scene: a sunny course with five lanes, Ruffin in the front lane and his four friends
 /// behind him, each runner on the handle of his lane's slider; the course behind them slides left

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// Back-to-back stretches of time that repeat: which stretch a moment falls in, and how far into it.
 /// The gallery's animation steps and its effects each run on one.

@@ -1,6 +1,7 @@
 using Orb.Ads;
 using Ruffin.Engine;
 using Ruffin.Engine.Ads;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Services.Ads;
 
