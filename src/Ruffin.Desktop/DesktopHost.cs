@@ -56,9 +56,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _pictures = new ScreenshotFolder(shots);
             services.Screenshots = _pictures;
         }
-        Orb.Ads.AdsSettings.Enabled = options.Ads;
         using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName));
-        AnalyticsService.Store = analytics;
         if (!DisplayCheck.CanOpenWindow(out var problem))
         {
             log.Error($"[Desktop] The window could not be opened: {problem}");
@@ -85,6 +83,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _audio = RaylibAudioBackend.Open();
             services.Audio = _audio;
             _world = new World(services);
+            // The world is this thread's from here on: its ads switch and its analytics store.
+            Orb.Ads.AdsSettings.Enabled = options.Ads;
+            AnalyticsService.Store = analytics;
             if (options.LogInput) _input.PressLog = log;
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
             _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));

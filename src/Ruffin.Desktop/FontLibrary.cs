@@ -42,8 +42,6 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (_ttf is null) _faces[0] = DefaultFace();
     }
 
-    public int LoadedSizes => _faces.Count;
-
     /// <summary>Whether sizes are still being made.</summary>
     public bool Busy => _loading.Count > 0;
 

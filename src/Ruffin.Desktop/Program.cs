@@ -1,5 +1,7 @@
 using Ruffin.Desktop;
 using Ruffin.Engine;
+using Ruffin.Game.AutoPlay;
+using Ruffin.Game.Gallery;
 
 // The desktop game: parse the command line, then run the game (playing itself with --autoplay) or
 // the gallery in a Raylib window.

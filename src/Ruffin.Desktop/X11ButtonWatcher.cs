@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Ruffin.Desktop;
@@ -93,6 +94,7 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
+    [SuppressMessage("Style", "IDE1006", Justification = "Fields named as in the X11 headers")]
     private struct XIEventMask
     {
         public int deviceid;
@@ -101,6 +103,7 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
+    [SuppressMessage("Style", "IDE1006", Justification = "Fields named as in the X11 headers")]
     private struct XGenericEventCookie
     {
         public int type;

@@ -1,2 +1,2 @@
-// The game's services are process-wide singletons (the event bus above all), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own world, and each world keeps its own bus and services, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

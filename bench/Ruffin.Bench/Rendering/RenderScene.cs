@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruffin.Engine;
+using Ruffin.Game.Characters;
 
 namespace Ruffin.Bench.Rendering;
 

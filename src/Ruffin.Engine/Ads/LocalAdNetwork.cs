@@ -36,8 +36,7 @@ public sealed class LocalAdNetwork
     }
 
     /// <summary>The current world's network.</summary>
-    public static LocalAdNetwork Current =>
-        (World.Current ?? throw new InvalidOperationException("No World is current.")).Services.AdNetwork;
+    public static LocalAdNetwork Current => World.Require().Services.AdNetwork;
 
     public LocalAdNetworkSettings Settings { get; }
     public IAdScheduler Scheduler { get; }
@@ -176,7 +175,7 @@ public sealed class LocalAdNetwork
 
     private void Attach()
     {
-        var world = World.Current;
+        var world = World.OfThisThread;
         if (world is null || Environment.CurrentManagedThreadId != world.MainThreadId) return;
         if (_world == world && EngineObject.IsAlive(_overlay)) return;
         _world = world;

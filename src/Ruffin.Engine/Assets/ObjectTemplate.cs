@@ -22,10 +22,10 @@ public sealed class ObjectTemplate
 
     public string Name { get; }
 
-    /// <summary>Builds a new copy under <paramref name="parent"/> (null: the scene root), keeping its local values.</summary>
+    /// <summary>Builds a new copy under <paramref name="parent"/> (in its world), or at the root of the current world.</summary>
     public GameObject Instantiate(Transform? parent = null)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No World is current.");
+        var world = parent?.GameObject.World ?? World.Require();
         var root = _build(world.Staging.Transform);
         if (root.Transform.Parent != world.Staging.Transform)
             throw new InvalidOperationException($"Template '{Name}' must return the root it built under the given parent.");

@@ -7,6 +7,9 @@ namespace Ruffin.Engine;
 public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, Func<object>> _entries = new(StringComparer.Ordinal);
+    private readonly World _world;
+
+    internal ResourceRegistry(World world) => _world = world;
 
     /// <summary>Registers a factory, run on every load (templates build anew; assets may cache themselves).</summary>
     public void Register(string path, Func<object> factory) => _entries[path] = factory;
@@ -25,7 +28,7 @@ public sealed class ResourceRegistry
         try { return make() as T; }
         catch (Exception e)
         {
-            Log.Error($"[Engine] Loading resource '{path}' failed: {e.Message}");
+            _world.Log.Error($"[Engine] Loading resource '{path}' failed: {e.Message}");
             return null;
         }
     }
@@ -35,5 +38,5 @@ public sealed class ResourceRegistry
 public static class Resources
 {
     public static T? Load<T>(string path) where T : class =>
-        (World.Current ?? throw new InvalidOperationException("No World is current.")).Resources.Load<T>(path);
+        World.Require().Resources.Load<T>(path);
 }

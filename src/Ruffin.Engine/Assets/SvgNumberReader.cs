@@ -32,13 +32,6 @@ internal struct SvgNumberReader(string text)
 
     public char ReadChar() => text[_i++];
 
-    /// <summary>Whether a number starts at the current position.</summary>
-    public bool NumberAhead()
-    {
-        var c = Peek();
-        return char.IsDigit(c) || c is '-' or '+' or '.';
-    }
-
     public bool TryNumber(out float value)
     {
         value = 0;

@@ -47,7 +47,4 @@ public static class SvgSprites
 
     /// <summary>The box of the document that a source shows (see <see cref="SvgDocumentInfo.CropBox"/>), or null.</summary>
     public static SvgRect? CropBox(SvgSpriteSource source) => Document(source.AssetPath)?.CropBox(source.ElementId);
-
-    /// <summary>Forgets the parsed documents (after the asset folder changed).</summary>
-    public static void ClearCache() => Documents.Clear();
 }

@@ -4,9 +4,10 @@ namespace Ruffin.Engine;
 
 /// <summary>
 /// Runs a world with no window: a manual clock, pointer and key input at canvas positions,
-/// scene queries and a captured log. Tests and benchmarks drive the game through it.
+/// scene queries and a captured log. Tests and benchmarks drive the game through it. Disposing the
+/// host ends its world.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
 
@@ -111,4 +112,6 @@ public sealed class HeadlessHost
 
     public IEnumerable<string> Errors => LogCapture.Messages(LogLevel.Error);
     public IEnumerable<string> Warnings => LogCapture.Messages(LogLevel.Warning);
+
+    public void Dispose() => World.Dispose();
 }

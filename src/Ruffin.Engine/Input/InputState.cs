@@ -56,7 +56,7 @@ public sealed class InputState
 /// <summary>Keyboard and pointer polling for game code.</summary>
 public static class Input
 {
-    private static InputState S => (World.Current ?? throw new InvalidOperationException("No World is current.")).Input;
+    private static InputState S => World.Require().Input;
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKey(Key key) => S.GetKey(key);
     public static Vector2? PrimaryPressThisFrame => S.PrimaryPressThisFrame;

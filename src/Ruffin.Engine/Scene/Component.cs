@@ -67,7 +67,8 @@ public abstract partial class Component : EngineObject
     // ----- timed routines -----
 
     /// <summary>Runs <paramref name="routine"/> over several frames; it ends with this component's
-    /// destruction, its disabling or its object's deactivation.</summary>
+    /// destruction or its object's deactivation (switching the component off does not end it), or
+    /// when stopped. On an inactive object it does not start.</summary>
     public Routine StartRoutine(IEnumerator routine, string? name = null)
         => World.Routines.Start(this, routine, name);
 

@@ -2,7 +2,7 @@ namespace Ruffin.Engine;
 
 /// <summary>
 /// A node of the scene graph: a name, a <see cref="Transform"/>, an active flag and components.
-/// Objects are created in <see cref="World.Current"/> at the scene root unless a parent is given.
+/// Objects are created in their parent's world, or at the root of <see cref="World.Current"/> without one.
 /// </summary>
 public sealed class GameObject : EngineObject
 {
@@ -11,8 +11,7 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> Components = new();
 
     public GameObject(string name = "GameObject", Transform? parent = null, bool active = true)
-        : this(World.Current ?? throw new InvalidOperationException("No World is current: create a World (or a host) first."),
-               name, parent, active)
+        : this(parent?.GameObject.World ?? World.Require(), name, parent, active)
     {
     }
 

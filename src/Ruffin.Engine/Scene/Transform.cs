@@ -24,13 +24,10 @@ public sealed class Transform
     public Transform GetChild(int index) => Children[index];
     public IReadOnlyList<Transform> GetChildren() => Children;
 
-    /// <summary>Bumped on every change of this transform's own values or parent.</summary>
-    internal int Version { get; private set; }
-
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set => _localPosition = value;
     }
 
     public Vector3 LocalEulerAngles
@@ -40,7 +37,6 @@ public sealed class Transform
         {
             _localEuler = value;
             _localRotation = FromEuler(value);
-            Version++;
         }
     }
 
@@ -49,7 +45,7 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set => _localScale = value;
     }
 
     /// <summary>The matrix from this transform's local space to its parent's (row vectors: v * M).</summary>
@@ -143,12 +139,7 @@ public sealed class Transform
             _localEuler = ToEuler(_localRotation);
             _localScale = new Vector3(
                 SafeDiv(worldScale.X, parentScale.X), SafeDiv(worldScale.Y, parentScale.Y), SafeDiv(worldScale.Z, parentScale.Z));
-            Version++;
             Position = worldPos;
-        }
-        else
-        {
-            Version++;
         }
     }
 
@@ -170,7 +161,6 @@ public sealed class Transform
         list.RemoveAt(at);
         index = Parent is null ? GameObject.World.ClampRootIndex(this, index) : Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
-        Version++;
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Board/Play").</summary>

@@ -6,13 +6,11 @@ namespace Ruffin.Engine;
 /// <summary>
 /// The running scene and its services. One frame (<see cref="Tick"/>) runs, in this fixed order:
 /// input events, start steps of new components, updates, timed routines, tweens and delayed calls,
-/// clean-up of destroyed objects. Drawing is the host's, after the tick.
+/// clean-up of destroyed objects. Drawing is the host's, after the tick. Disposing the world ends it:
+/// every object is destroyed (services included) and it no longer counts as alive.
 /// </summary>
-public sealed class World
+public sealed partial class World : IDisposable
 {
-    [ThreadStatic] private static World? _threadCurrent;
-    private static World? _current;
-
     internal readonly List<Transform> RootTransforms = new();
     private readonly List<Component> _updatables = new();
     private readonly List<Component> _pendingStart = new();
@@ -29,22 +27,38 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Input = new InputState();
         Pointers = new PointerRouter(this);
-        Resources = new ResourceRegistry();
+        Resources = new ResourceRegistry(this);
         MainThreadId = Environment.CurrentManagedThreadId;
+        WorldRegistry.Add(this);
         MakeCurrent();
         // The inactive holding area in which templates are built before they go live.
         Staging = new GameObject(this, "[staging]", null, active: false);
         Staging.MarkPersistent();
     }
 
-    /// <summary>The world the static facades (Time, Log, Rand, Prefs, ...) talk to.</summary>
-    public static World? Current => _threadCurrent ?? _current;
+    /// <summary>
+    /// The world the static facades (Time, Log, Rand, Prefs, ...) talk to: the one last made or ticked
+    /// on the calling thread. On a thread that runs no world (a worker), the only world alive, if there
+    /// is just one; with several alive there is no telling which is meant, and reading it throws.
+    /// Code that has an object of the world at hand asks that object instead.
+    /// </summary>
+    public static World? Current => WorldRegistry.Current(orThrow: true);
 
-    public void MakeCurrent()
-    {
-        _current = this;
-        _threadCurrent = this;
-    }
+    /// <summary><see cref="Current"/>, but none where it would throw.</summary>
+    internal static World? CurrentOrNone => WorldRegistry.Current(orThrow: false);
+
+    /// <summary>Makes this the current world of the calling thread.</summary>
+    public void MakeCurrent() => WorldRegistry.ThisThread = this;
+
+    /// <summary>The world last made or ticked on the calling thread, if any (never another thread's).</summary>
+    internal static World? OfThisThread => WorldRegistry.ThisThread;
+
+    /// <summary><see cref="Current"/>, which must exist.</summary>
+    internal static World Require() =>
+        Current ?? throw new InvalidOperationException("No World is current: create a World (or a host) first.");
+
+    /// <summary>The values this world holds for every <see cref="WorldSlot{T}"/>.</summary>
+    internal WorldSlots Slots { get; } = new();
 
     public WorldServices Services { get; }
     public Clock Clock { get; }
@@ -77,6 +91,10 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
+        ObjectDisposedException.ThrowIf(IsEnded, this);
+        if (Environment.CurrentManagedThreadId != MainThreadId)
+            throw new InvalidOperationException(
+                $"The world made on thread {MainThreadId} was ticked on thread {Environment.CurrentManagedThreadId}: a world runs on one thread.");
         MakeCurrent();
         if (Paused)
         {
@@ -337,59 +355,15 @@ public sealed class World
             if (!t.GameObject.Persistent) Destroy(t.GameObject);
     }
 
-    // ----- queries -----
+    /// <summary>True once the world has been disposed.</summary>
+    public bool IsEnded { get; private set; }
 
-    /// <summary>The first active and enabled component of type T in the scene, in hierarchy order.</summary>
-    public T? FindObjectOfType<T>() where T : class
+    /// <summary>Ends the world: destroys every object, persistent ones too, and forgets it as alive.</summary>
+    public void Dispose()
     {
-        foreach (var root in RootTransforms)
-        {
-            var found = FindIn<T>(root);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static T? FindIn<T>(Transform t) where T : class
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return null;
-        foreach (var c in go.Components)
-            if (c is T match && c.IsActiveAndEnabled) return match;
-        foreach (var child in t.Children)
-        {
-            var found = FindIn<T>(child);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var results = new List<T>();
-        foreach (var root in RootTransforms) root.GameObject.GetComponentsInChildren(results, includeInactive);
-        return results;
-    }
-
-    /// <summary>The first object with this name anywhere in the scene (active or not).</summary>
-    public GameObject? FindByName(string name)
-    {
-        foreach (var root in RootTransforms)
-        {
-            var found = FindByName(root, name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static GameObject? FindByName(Transform t, string name)
-    {
-        if (t.GameObject.Name == name && !t.GameObject.IsDestroyed) return t.GameObject;
-        foreach (var child in t.Children)
-        {
-            var found = FindByName(child, name);
-            if (found is not null) return found;
-        }
-        return null;
+        if (IsEnded) return;
+        IsEnded = true;
+        foreach (var t in RootTransforms.ToArray()) Destroy(t.GameObject);
+        WorldRegistry.Remove(this);
     }
 }

@@ -39,7 +39,7 @@ public sealed class Clock
 /// <summary>The current world's clock, for game code.</summary>
 public static class Time
 {
-    private static Clock C => (World.Current ?? throw new InvalidOperationException("No World is current.")).Clock;
+    private static Clock C => World.Require().Clock;
     public static float DeltaTime => C.DeltaTime;
     public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
     public static float GameTime => (float)C.GameTime;

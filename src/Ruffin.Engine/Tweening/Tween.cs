@@ -181,8 +181,6 @@ public abstract class Tween
     /// <summary>What the tween is, for log lines.</summary>
     private protected abstract string Kind { get; }
 
-    private protected bool SpeedBased => _speedBased;
-
     private protected void RaiseWaypoint(int index)
     {
         var a = _onWaypoint;

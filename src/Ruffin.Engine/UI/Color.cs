@@ -9,8 +9,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
-    public Color Multiply(Color o) => new(R * o.R, G * o.G, B * o.B, A * o.A);
-
     /// <summary>"#rrggbb" or "#rrggbbaa".</summary>
     public static Color Hex(string hex)
     {

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>Small builders the stage templates share: pictures that do not catch the pointer, and markers.</summary>
 public static class ScenePieces
 {

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The yellow school bus of the first and the last stage: a body that bobs, two wheels that turn
 /// and a ground shadow, under a frame animator whose "IsMove" parameter switches it between
@@ -22,7 +24,8 @@ public static class SchoolBus
     private const float WheelSize = 132f;
     private const float TurnSeconds = 0.8f;
 
-    private static AnimatorController? _controller;
+    // A description of the bus's motion, the same for every bus; each animator keeps its own state.
+    private static readonly AnimatorController Controller = BuildController();
 
     /// <summary>The bus named <paramref name="name"/> under <paramref name="parent"/>, standing at <paramref name="position"/>.</summary>
     public static FrameAnimator Create(Transform parent, string name, Vector3 position)
@@ -39,8 +42,8 @@ public static class SchoolBus
         ScenePieces.Picture(bus.Transform, "WheelFront", "school/bus_wheel.svg", new Vector2(-WheelX, WheelY), wheel);
 
         var animator = bus.AddComponent<FrameAnimator>();
-        animator.Controller = _controller ??= BuildController();
-        bus.AddComponent<SchoolBusDrive>().animator = animator;
+        animator.Controller = Controller;
+        bus.AddComponent<SchoolBusDrive>().Animator = animator;
         return animator;
     }
 

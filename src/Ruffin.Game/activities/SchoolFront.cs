@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The school front that the morning arrival and the afternoon ride home share: the bus stop in the
 /// lane by the pavement, the open door, the bus, and the class standing in a row. Each stage puts

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>Builds the root of a stage scene: its full background picture and its root component.</summary>
 public static class StageBackdrop
 {
@@ -11,7 +13,7 @@ public static class StageBackdrop
         where TRoot : Component, new()
     {
         var root = new GameObject(name, parent);
-        root.AddComponent<CanvasMargin>().color = Color.Hex(marginColor);
+        root.AddComponent<CanvasMargin>().Color = Color.Hex(marginColor);
         var background = new GameObject("Background", root.Transform);
         var image = background.AddComponent<Image>();
         image.Sprite = SvgAssets.Load(backgroundSvg);

@@ -6,6 +6,8 @@ namespace Orb;
 /// The game's event bus. Components talk through it without holding references to each other:
 /// all game events travel on the payload-type channel (the key is the payload's struct type); an
 /// integer-keyed channel offers the same operations. Dispatch is synchronous on the caller's thread.
+/// Each world has its own bus (<see cref="Singleton{T}.Instance"/> is the one of the world running on
+/// the calling thread), so two worlds never hear each other.
 /// </summary>
 public class EventDispatcher : Singleton<EventDispatcher>
 {

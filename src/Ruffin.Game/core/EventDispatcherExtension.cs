@@ -5,7 +5,7 @@ namespace Orb;
 /// <summary>
 /// Lets any component register bus listeners tied to its object's life and dispatch events in one call.
 /// With <c>untilDisable</c> the listener is on while the object is enabled, otherwise until the object
-/// is destroyed. The component is used only to find its scene object.
+/// is destroyed. The component is used only to find its scene object and its world's bus.
 /// </summary>
 public static class EventDispatcherExtension
 {
@@ -35,13 +35,13 @@ public static class EventDispatcherExtension
         else GetOrAddComponent<EventDestroyListener>(mono, key, callback);
     }
 
-    public static void Dispatch<T>(this Component mono) where T : IEventParams => EventDispatcher.Instance.Dispatch<T>();
+    public static void Dispatch<T>(this Component mono) where T : IEventParams => EventDispatcher.Of(mono.World).Dispatch<T>();
 
-    public static void Dispatch<T>(this Component mono, T para) where T : IEventParams => EventDispatcher.Instance.Dispatch(para);
+    public static void Dispatch<T>(this Component mono, T para) where T : IEventParams => EventDispatcher.Of(mono.World).Dispatch(para);
 
-    public static void Dispatch(this Component mono, int key) => EventDispatcher.Instance.Dispatch(key, null);
+    public static void Dispatch(this Component mono, int key) => EventDispatcher.Of(mono.World).Dispatch(key, null);
 
-    public static void Dispatch(this Component mono, int key, object? param) => EventDispatcher.Instance.Dispatch(key, param);
+    public static void Dispatch(this Component mono, int key, object? param) => EventDispatcher.Of(mono.World).Dispatch(key, param);
 
     /// <summary>The <typeparamref name="T"/> on <paramref name="mono"/>'s object, added if there is none.</summary>
     public static T GetOrAddComponent<T>(this Component mono) where T : Component, new()

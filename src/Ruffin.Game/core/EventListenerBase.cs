@@ -12,7 +12,7 @@ public abstract class EventListenerBase : Component
     public void SetListener<T>(Action<T> callback) where T : IEventParams
         => Bind(on =>
         {
-            var bus = EventDispatcher.Instance.ParamsEventObserver;
+            var bus = EventDispatcher.Of(World).ParamsEventObserver;
             if (on) bus.RegisterListener(callback, this);
             else bus.RemoveListener(callback);
         });
@@ -20,7 +20,7 @@ public abstract class EventListenerBase : Component
     public void SetListener<T>(Action callback) where T : IEventParams
         => Bind(on =>
         {
-            var bus = EventDispatcher.Instance.ParamsEventObserver;
+            var bus = EventDispatcher.Of(World).ParamsEventObserver;
             if (on) bus.RegisterListener<T>(callback, this);
             else bus.RemoveListener<T>(callback);
         });
@@ -28,7 +28,7 @@ public abstract class EventListenerBase : Component
     public void SetListener(int key, Action callback)
         => Bind(on =>
         {
-            var bus = EventDispatcher.Instance.IntEventObserver;
+            var bus = EventDispatcher.Of(World).IntEventObserver;
             if (on) bus.RegisterListener(key, callback, this);
             else bus.RemoveListener(key, callback);
         });
@@ -36,7 +36,7 @@ public abstract class EventListenerBase : Component
     public void SetListener(int key, Action<object?> callback)
         => Bind(on =>
         {
-            var bus = EventDispatcher.Instance.IntEventObserver;
+            var bus = EventDispatcher.Of(World).IntEventObserver;
             if (on) bus.RegisterListener(key, callback, this);
             else bus.RemoveListener(key, callback);
         });

@@ -1,9 +1,11 @@
 namespace Orb.Observer;
 
 /// <summary>
-/// The listeners of one key, by callback code, in registration order. Dispatches walk a cached array
-/// that is rebuilt only after the set has changed, so dispatching allocates nothing in steady state and
-/// a listener that registers or removes listeners of the same key does not disturb the walk.
+/// The listeners of one key, by callback code. They are called in registration order while none has
+/// been removed; after a removal a newly registered listener may take the freed place, anywhere in the
+/// order (no listener relies on the order). A listener registered again keeps its place. Dispatches walk
+/// a cached array that is rebuilt only after the set has changed, so dispatching allocates nothing in
+/// steady state and a listener that registers or removes listeners of the same key does not disturb the walk.
 /// </summary>
 internal sealed class ListenerSet<V>
 {

@@ -7,14 +7,13 @@ public abstract class SingletonBind<T> : SingletonMono<T> where T : SingletonBin
         {
             var stored = StoredInstance;
             if (stored is not null) return stored;
-            var found = World.Current?.FindObjectOfType<T>();
+            var found = Scene.FindObjectOfType<T>();
             if (found is null)
             {
                 Log.Error($"[Singleton] Class {FullName} must be added to scene before run!");
                 return null;
             }
-            instance = found;
-            return found;
+            return Store(found);
         }
     }
 

@@ -10,15 +10,14 @@ public abstract class SingletonFree<T> : SingletonMono<T> where T : SingletonFre
         {
             var stored = StoredInstance;
             if (stored is not null) return stored;
-            var found = World.Current?.FindObjectOfType<T>();
+            var found = Scene.FindObjectOfType<T>();
             if (found is null)
             {
                 Log.Warning($"[Singleton] Class {FullName} not found! Create empty instance");
                 // Adding the component runs its creation step, which registers it.
                 found = new GameObject(typeof(T).Name).AddComponent<T>();
             }
-            instance = found;
-            return found;
+            return Store(found);
         }
     }
 

@@ -2,37 +2,30 @@
 /// Base of the component singletons: one instance of <typeparamref name="T"/> (the derived class itself)
 /// reached through a static Instance. The first component to be created registers itself; a later one
 /// is a duplicate and its scene object is destroyed at once. The derived members decide where an
-/// instance comes from when none is registered.
+/// instance comes from when none is registered. Each world registers its own.
 /// </summary>
 public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
 {
-    protected static T? instance;
+    private static readonly WorldSlot<T?> instance = new();
 
-    /// <summary>
-    /// The registered instance if it is still usable: not destroyed and living in the current world
-    /// (a world that was replaced leaves its components behind without destroying them).
-    /// </summary>
-    protected static T? StoredInstance
+    /// <summary>The registered instance of the world running on this thread, if it is not destroyed.</summary>
+    protected static T? StoredInstance => Usable(instance.Current);
+
+    /// <summary>Registers <paramref name="component"/> as its world's instance.</summary>
+    protected static T Store(T component)
     {
-        get
-        {
-            var stored = instance;
-            if (stored is null) return null;
-            if (stored.IsDestroyed || stored.World != World.Current)
-            {
-                instance = null;
-                return null;
-            }
-            return stored;
-        }
+        instance.Set(component.World, component);
+        return component;
     }
+
+    private static T? Usable(T? stored) => stored is null || stored.IsDestroyed ? null : stored;
 
     protected override void Awake()
     {
-        var stored = StoredInstance;
+        var stored = Usable(instance.Get(World));
         if (stored is null)
         {
-            instance = (T)this;
+            Store((T)this);
         }
         else if (!ReferenceEquals(stored, this))
         {
@@ -54,7 +47,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
     protected override void OnDestroy()
     {
         // A rejected duplicate must not unregister the instance it lost to.
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance.Get(World), this)) instance.Set(World, null);
     }
 
     private protected static string FullName => typeof(T).FullName ?? typeof(T).Name;

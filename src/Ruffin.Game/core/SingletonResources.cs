@@ -20,8 +20,7 @@ public abstract class SingletonResources<T> : SingletonMono<T> where T : Singlet
                 Log.Error($"[{typeof(T).Name}] Wrong resources path: {path}!");
                 return null;
             }
-            instance = made;
-            return made;
+            return Store(made);
         }
     }
 

@@ -1,3 +1,5 @@
+using Ruffin.Game.Scenes;
+
 /// <summary>
 /// The activities' data asset: made once, on its first load, from the pictures each stage lists,
 /// and registered where <see cref="ResourcesData"/> looks for it.

@@ -1,4 +1,7 @@
 using Orb.Ads;
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
 
 /// <summary>
 /// The game's one scene: the shared services, the day flow with its buttons, popup and black cover,
@@ -20,7 +23,7 @@ public static class GameScene
         var game = new GameObject("Game", parent);
         new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
         var sound = BuildSound(game.Transform, sounds);
-        new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().music = sound.themeSound;
+        new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().Music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
         BuildDayFlow(game.Transform, startStage);
         BuildEffects(game.Transform);

@@ -50,8 +50,10 @@ public sealed class IngamePanel : Panel
     /// <summary>The root of the scene of the stage on show (null during a swap or if it has none).</summary>
     public Component? CurrentScene => Entry(stateGame) is { } e ? SceneIn<Component>(e.Slot) : null;
 
-    /// <summary>Stands in for the ads facade when set (tests script the ads through it).</summary>
-    public static IInterstitialAds? AdsOverride { get; set; }
+    private static readonly WorldSlot<IInterstitialAds?> adsOverride = new();
+
+    /// <summary>Stands in for the world's ads facade when set (tests script the ads through it).</summary>
+    public static IInterstitialAds? AdsOverride { get => adsOverride.Current; set => adsOverride.Current = value; }
 
     private static IInterstitialAds Ads => AdsOverride ?? AdsManager.Instance;
 

@@ -39,7 +39,7 @@ public sealed class ResourcesData : SingletonFreeAlive<ResourcesData>
     {
         get
         {
-            gameDataSO ??= Resources.Load<GameDataSO>("Data/GameDataSO");
+            gameDataSO ??= World.Resources.Load<GameDataSO>("Data/GameDataSO");
             if (gameDataSO is null) Log.Error("Cannot load resources path: GameDataSO");
             return gameDataSO;
         }
@@ -49,7 +49,7 @@ public sealed class ResourcesData : SingletonFreeAlive<ResourcesData>
     {
         get
         {
-            sheetData ??= Resources.Load<SpriteSheetData>("Data/SpriteSheetData");
+            sheetData ??= World.Resources.Load<SpriteSheetData>("Data/SpriteSheetData");
             if (sheetData is null) Log.Error("Cannot load resources path: SpriteSheetData");
             return sheetData;
         }

@@ -28,7 +28,7 @@ public sealed class RestKeeper : Component
     private float _fullMusic = 1f;
 
     /// <summary>The theme, whose level the doze fades (set by the game scene).</summary>
-    public AudioSource? music;
+    public AudioSource? Music;
 
     /// <summary>Whether the cast is asleep, waiting for a touch.</summary>
     public bool Dozing { get; private set; }
@@ -38,7 +38,7 @@ public sealed class RestKeeper : Component
 
     protected override void Start()
     {
-        if (music is not null) _fullMusic = music.Volume;
+        if (Music is not null) _fullMusic = Music.Volume;
         World.Window.Changed += OnWindowChanged;
         OnWindowChanged();
     }
@@ -142,10 +142,10 @@ public sealed class RestKeeper : Component
 
     private void FadeMusic()
     {
-        if (music is null || _musicLevel == _musicTarget) return;
+        if (Music is null || _musicLevel == _musicTarget) return;
         var seconds = _musicTarget < _musicLevel ? MusicFadeOutSeconds : MusicFadeInSeconds;
         var step = Time.UnscaledDeltaTime / seconds;
         _musicLevel = _musicTarget < _musicLevel ? MathF.Max(_musicTarget, _musicLevel - step) : MathF.Min(_musicTarget, _musicLevel + step);
-        music.Volume = _fullMusic * _musicLevel;
+        Music.Volume = _fullMusic * _musicLevel;
     }
 }

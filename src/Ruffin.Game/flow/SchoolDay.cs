@@ -1,3 +1,5 @@
+using Ruffin.Game.Scenes;
+
 /// <summary>
 /// Starts the game in a world: renders the sounds, builds the game scene and hands the theme to the
 /// sound manager once it has rendered (on a worker thread, so the first screen is up at once).
@@ -12,24 +14,30 @@ public static class SchoolDay
         Orb.Ads.AdsResources.Register(world.Resources);
         var fx = effectsLater ? null : SoundBank.RenderEffects();
         var game = GameScene.Template(fx, startStage).Instantiate();
-        if (effectsLater)
-        {
-            Task.Run(() => SoundBank.RenderEffects()).ContinueWith(t =>
-            {
-                if (t.IsCompletedSuccessfully) world.Post(() => GameScene.GiveEffects(SoundManager.Instance, t.Result));
-            }, TaskScheduler.Default);
-        }
-        SoundBank.RenderThemeAsync().ContinueWith(t =>
-        {
-            if (!t.IsCompletedSuccessfully) return;
-            world.Post(() =>
-            {
-                var sm = SoundManager.Instance;
-                if (sm.themeSound is null || sm.themeSound.Clip is not null) return;
-                sm.themeSound.Clip = t.Result;
-                sm.PlayThemeSound();
-            });
-        }, TaskScheduler.Default);
+        if (effectsLater) _ = HandOverEffects(world);
+        _ = HandOverTheme(world);
         return game;
+    }
+
+    private static async Task HandOverEffects(World world)
+    {
+        SoundEffects effects;
+        try { effects = await Task.Run(() => SoundBank.RenderEffects()).ConfigureAwait(false); }
+        catch (Exception) { return; } // each clip logs its own failure and stands in silence: nothing is left to fail
+        world.Post(() => GameScene.GiveEffects(SoundManager.Instance, effects));
+    }
+
+    private static async Task HandOverTheme(World world)
+    {
+        AudioClip theme;
+        try { theme = await SoundBank.RenderThemeAsync().ConfigureAwait(false); }
+        catch (Exception) { return; } // the rendering logs its own failure; the day goes on without music
+        world.Post(() =>
+        {
+            var sm = SoundManager.Instance;
+            if (sm.themeSound is null || sm.themeSound.Clip is not null) return;
+            sm.themeSound.Clip = theme;
+            sm.PlayThemeSound();
+        });
     }
 }

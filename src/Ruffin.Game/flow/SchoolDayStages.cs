@@ -1,3 +1,6 @@
+using Ruffin.Game.AutoPlay;
+using Ruffin.Game.Scenes;
+
 /// <summary>
 /// The eight stages of the school day, in order, each wired once: the day flow makes and destroys
 /// their scenes from here, and the scripted player finds their moves here. Adding a stage is one

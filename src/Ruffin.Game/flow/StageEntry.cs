@@ -1,4 +1,5 @@
 using System.Collections;
+using Ruffin.Game.AutoPlay;
 
 /// <summary>
 /// One stage of the school day as the day flow, the game scene and the scripted player see it.

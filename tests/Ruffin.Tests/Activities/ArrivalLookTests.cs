@@ -1,4 +1,5 @@
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 
@@ -10,7 +11,7 @@ public class ArrivalLookTests
     {
         using var f = new ArrivalFixture(tutorial: false);
         f.ChildrenInPlace();
-        var glow = f.Gifts.GetComponentInChildren<NextGiftCue>()!.glow!;
+        var glow = f.Gifts.GetComponentInChildren<NextGiftCue>()!.Glow!;
         for (var k = 0; k < 3; k++)
         {
             var turns = new HashSet<int>();

@@ -1,5 +1,6 @@
 using Ruffin.Engine;
 using Ruffin.Engine.Ads;
+using Ruffin.Game.AutoPlay;
 
 namespace Ruffin.Tests.Activities;
 

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Orb;
 using Ruffin.Engine;
 using Ruffin.Engine.Ads;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 
@@ -17,12 +18,10 @@ public sealed class GameFixture : IDisposable
 
     public GameFixture(bool fullGame = false, AdViewer viewer = AdViewer.Patient)
     {
-        EventDispatcher.Instance.RemoveAllListener();
-        FirebaseManager.ResetForTests();
         _store = new AnalyticsStore(Path.Combine(_dir, "analytics.db"));
-        AnalyticsService.Store = _store;
         var ads = new LocalAdNetwork(new LocalAdNetworkSettings { Viewer = viewer, FillRate = 1 });
         Host = new HeadlessHost(new WorldServices { Audio = Audio, AdNetwork = ads });
+        AnalyticsService.Store = _store;
         if (fullGame) SchoolDay.Start(Host.World);
         else
         {
@@ -69,8 +68,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        EventDispatcher.Instance.RemoveAllListener();
-        AnalyticsService.Store = null;
+        Host.Dispose();
         _store.Dispose();
         SqliteConnection.ClearAllPools();
         try { Directory.Delete(_dir, recursive: true); }

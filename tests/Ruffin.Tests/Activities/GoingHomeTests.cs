@@ -1,4 +1,5 @@
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 

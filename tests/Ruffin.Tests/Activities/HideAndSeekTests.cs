@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orb;
 using Ruffin.Engine;
+using Ruffin.Game.AutoPlay;
+using Ruffin.Game.Scenes;
 using static CharacterAnimation;
 
 namespace Ruffin.Tests.Activities;
@@ -149,7 +151,7 @@ public class HideAndSeekTests
         f.HiddenTurn();
         var empty = f.Stage.posHides.First(p => p.ChildCount == 0);
         var prop = empty.GameObject.GetComponentInParent<HidingPlaceS5>()!;
-        var art = prop.art.Select(a => a.LocalEulerAngles).ToArray();
+        var art = prop.Art.Select(a => a.LocalEulerAngles).ToArray();
 
         var at = HideAndSeekAutoPlay.OnProp(f.Host.World, empty);
         Assert.NotNull(at);
@@ -157,9 +159,9 @@ public class HideAndSeekTests
         Assert.Single(f.Rig.Audio.TimesOf(HideAndSeekFixture.Rustle));
         Assert.True(prop.IsWobbling);
         f.Host.Advance(0.2);
-        Assert.NotEqual(art, prop.art.Select(a => a.LocalEulerAngles).ToArray());
+        Assert.NotEqual(art, prop.Art.Select(a => a.LocalEulerAngles).ToArray());
         f.Host.Advance(0.5);
-        Assert.Equal(art, prop.art.Select(a => a.LocalEulerAngles).ToArray());
+        Assert.Equal(art, prop.Art.Select(a => a.LocalEulerAngles).ToArray());
         Assert.Equal(0, f.Stage.countSeek);
         Assert.All(f.Kids, k => Assert.True(k.IsHidden));
         Assert.Empty(f.Rig.Audio.TimesOf(HideAndSeekFixture.Done));

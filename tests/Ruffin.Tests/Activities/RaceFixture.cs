@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orb;
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 

@@ -15,7 +15,6 @@ public sealed class StageRig : IDisposable
 
     public StageRig(bool tutorial = true, float hornSeconds = 0.5f)
     {
-        EventDispatcher.Instance.RemoveAllListener();
         Host = new HeadlessHost(new WorldServices { Audio = Audio });
         BuildSound(hornSeconds);
         ResourcesData.IsTut = tutorial;
@@ -75,5 +74,5 @@ public sealed class StageRig : IDisposable
         sm.RuffinHowlSound = Source("howl", 1f);
     }
 
-    public void Dispose() => EventDispatcher.Instance.RemoveAllListener();
+    public void Dispose() => Host.Dispose();
 }

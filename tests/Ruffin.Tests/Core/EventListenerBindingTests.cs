@@ -4,20 +4,20 @@ using Orb.Observer;
 
 namespace Ruffin.Tests.Core;
 
-/// <summary>Listeners tied to an object's life, on the shared bus; each test cleans up its keys.</summary>
-public sealed class EventListenerBindingTests : IDisposable
+/// <summary>Listeners tied to an object's life, on the bus of each test's own world.</summary>
+public sealed class EventListenerBindingTests
 {
     private const int IntKey = 4_200_001;
 
     private struct Ping : IEventParams
     {
-        public int value;
+        public int Value;
     }
 
     private sealed class Owner : Component
     {
         public readonly List<string> Heard = new();
-        public void OnPing(Ping p) => Heard.Add($"ping:{p.value}");
+        public void OnPing(Ping p) => Heard.Add($"ping:{p.Value}");
         public void OnPingPlain() => Heard.Add("plain");
         public void OnInt(object? v) => Heard.Add($"int:{v}");
         public void OnIntPlain() => Heard.Add("int");
@@ -25,15 +25,9 @@ public sealed class EventListenerBindingTests : IDisposable
 
     private readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        EventDispatcher.Instance.RemoveListener<Ping>();
-        EventDispatcher.Instance.RemoveListener(IntKey);
-    }
-
     private static Owner MakeOwner(bool active = true) => new GameObject("owner", active: active).AddComponent<Owner>();
 
-    private static void Send(int value) => EventDispatcher.Instance.Dispatch(new Ping { value = value });
+    private static void Send(int value) => EventDispatcher.Instance.Dispatch(new Ping { Value = value });
 
     [Fact]
     public void Bound_until_disable_the_listener_pauses_while_the_object_is_inactive()
@@ -144,7 +138,7 @@ public sealed class EventListenerBindingTests : IDisposable
         owner.RegisterListener<Ping>(owner.OnPing, untilDisable: false);
         var other = MakeOwner();
         other.RegisterListener<Ping>(other.OnPingPlain);
-        owner.Dispatch(new Ping { value = 7 });
+        owner.Dispatch(new Ping { Value = 7 });
         owner.Dispatch<Ping>();
         Assert.Equal(["ping:7", "ping:0"], owner.Heard);
         Assert.Equal(["plain", "plain"], other.Heard);

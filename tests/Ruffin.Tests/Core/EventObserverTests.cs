@@ -8,7 +8,7 @@ public class EventObserverTests
 {
     private struct Ping : IEventParams
     {
-        public int value;
+        public int Value;
     }
 
     private struct Other : IEventParams
@@ -18,9 +18,9 @@ public class EventObserverTests
     /// <summary>A receiver with several operations, recording what reached it.</summary>
     private sealed class Receiver(string name, List<string> log)
     {
-        public void OnPing(Ping p) => log.Add($"{name}:{p.value}");
+        public void OnPing(Ping p) => log.Add($"{name}:{p.Value}");
         public void OnPingPlain() => log.Add($"{name}:plain");
-        public void OnPingAgain(Ping p) => log.Add($"{name}:again:{p.value}");
+        public void OnPingAgain(Ping p) => log.Add($"{name}:again:{p.Value}");
         public void OnOther() => log.Add($"{name}:other");
         public void OnObject(object? o) => log.Add($"{name}:{o}");
         public void OnNothing() => log.Add($"{name}:nothing");
@@ -34,11 +34,11 @@ public class EventObserverTests
     [Fact]
     public void Dispatching_a_key_nobody_listens_to_does_nothing()
     {
-        _bus.Dispatch(new Ping { value = 1 });
+        _bus.Dispatch(new Ping { Value = 1 });
         _bus.Dispatch<Ping>();
         new IntEventObserver().Dispatch(7, "x");
         _bus.RegisterListener<Other>(Make("a").OnOther);
-        _bus.Dispatch(new Ping { value = 2 });
+        _bus.Dispatch(new Ping { Value = 2 });
         Assert.Empty(_log);
     }
 
@@ -50,7 +50,7 @@ public class EventObserverTests
         _bus.RegisterListener<Ping>(a.OnPing);
         _bus.RegisterListener<Ping>(b.OnPing);
         _bus.RegisterListener<Ping>(a.OnPing); // a fresh delegate of the same operation
-        _bus.Dispatch(new Ping { value = 1 });
+        _bus.Dispatch(new Ping { Value = 1 });
         Assert.Equal(["a:1", "b:1"], _log);
     }
 
@@ -64,7 +64,7 @@ public class EventObserverTests
         _bus.RegisterListener<Ping>(b.OnPing);
 
         _bus.RemoveListener<Ping>(new Action<Ping>(a.OnPing)); // freshly made: removes a.OnPing only
-        _bus.Dispatch(new Ping { value = 3 });
+        _bus.Dispatch(new Ping { Value = 3 });
         Assert.Equal(["a:again:3", "b:3"], _log);
     }
 
@@ -92,12 +92,12 @@ public class EventObserverTests
         var a = Make("a");
         _bus.RegisterListener<Ping>(a.OnPing);
         _bus.RegisterListener<Ping>(a.OnPingPlain);
-        _bus.Dispatch(new Ping { value = 5 });
+        _bus.Dispatch(new Ping { Value = 5 });
         Assert.Equal(["a:5", "a:plain"], _log);
 
         _log.Clear();
         _bus.RemoveListener<Ping>(new Action(a.OnPingPlain));
-        _bus.Dispatch(new Ping { value = 6 });
+        _bus.Dispatch(new Ping { Value = 6 });
         Assert.Equal(["a:6"], _log);
     }
 
@@ -111,11 +111,11 @@ public class EventObserverTests
         _bus.RemoveListener<Ping>(a.OnPing);
         _bus.RemoveListener<Ping>(b.OnPingPlain);
         _bus.RemoveListener<Ping>(b.OnPingPlain); // not registered any more: nothing happens
-        _bus.Dispatch(new Ping { value = 1 });
+        _bus.Dispatch(new Ping { Value = 1 });
         Assert.Empty(_log);
 
         _bus.RegisterListener<Ping>(b.OnPing);
-        _bus.Dispatch(new Ping { value = 2 });
+        _bus.Dispatch(new Ping { Value = 2 });
         Assert.Equal(["b:2"], _log);
     }
 
@@ -127,7 +127,7 @@ public class EventObserverTests
         _bus.RegisterListener<Ping>(a.OnPingPlain);
         _bus.RegisterListener<Other>(a.OnOther);
         _bus.RemoveListener<Ping>();
-        _bus.Dispatch(new Ping { value = 1 });
+        _bus.Dispatch(new Ping { Value = 1 });
         _bus.Dispatch<Other>();
         Assert.Equal(["a:other"], _log);
     }
@@ -142,12 +142,12 @@ public class EventObserverTests
         _bus.RegisterListener<Ping>(_ => { if (fail) throw new InvalidOperationException("boom"); });
         _bus.RegisterListener<Ping>(b.OnPing);
 
-        var e = Assert.Throws<InvalidOperationException>(() => _bus.Dispatch(new Ping { value = 1 }));
+        var e = Assert.Throws<InvalidOperationException>(() => _bus.Dispatch(new Ping { Value = 1 }));
         Assert.Equal("boom", e.Message);
         Assert.Equal(["a:1"], _log);
 
         fail = false;
-        _bus.Dispatch(new Ping { value = 2 });
+        _bus.Dispatch(new Ping { Value = 2 });
         Assert.Equal(["a:1", "a:2", "b:2"], _log);
     }
 
@@ -155,14 +155,14 @@ public class EventObserverTests
     public void Every_listener_gets_its_own_copy_of_the_payload()
     {
         var seen = new List<int>();
-        _bus.RegisterListener<Ping>(p => { seen.Add(p.value); p.value = 99; });
-        _bus.RegisterListener<Ping>(p => seen.Add(p.value));
+        _bus.RegisterListener<Ping>(p => { seen.Add(p.Value); p.Value = 99; });
+        _bus.RegisterListener<Ping>(p => seen.Add(p.Value));
         // A listener filed through the untyped operation receives the payload boxed; still a copy.
-        _bus.RegisterListener(typeof(Ping), (IEventParams p) => seen.Add(((Ping)p).value));
-        var sent = new Ping { value = 4 };
+        _bus.RegisterListener(typeof(Ping), (IEventParams p) => seen.Add(((Ping)p).Value));
+        var sent = new Ping { Value = 4 };
         _bus.Dispatch(sent);
         Assert.Equal([4, 4, 4], seen);
-        Assert.Equal(4, sent.value);
+        Assert.Equal(4, sent.Value);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class EventObserverTests
         var a = Make("a");
         _bus.RegisterListener<Ping>(a.OnPing);
         _bus.RegisterListener<Ping>(a.OnPingPlain);
-        _bus.Dispatch(typeof(Ping), new Ping { value = 8 });
+        _bus.Dispatch(typeof(Ping), new Ping { Value = 8 });
         Assert.Equal(["a:8", "a:plain"], _log);
     }
 
@@ -211,11 +211,11 @@ public class EventObserverTests
         _bus.RegisterListener<Ping>(b.OnPing);
         _bus.RegisterListener<Ping>(a.OnPing);
 
-        _bus.Dispatch(new Ping { value = 1 });
+        _bus.Dispatch(new Ping { Value = 1 });
         Assert.Equal(["first", "a:1"], _log); // the removed one is skipped, the added one waits
 
         _log.Clear();
-        _bus.Dispatch(new Ping { value = 2 });
+        _bus.Dispatch(new Ping { Value = 2 });
         Assert.Equal(["a:2", "c:2", "first"], _log.Order()); // order after a removal is not promised
     }
 
@@ -225,8 +225,8 @@ public class EventObserverTests
         var a = Make("a");
         _bus.RegisterListener<Ping>(_ => { _log.Add("first"); _bus.RemoveAllListener(); });
         _bus.RegisterListener<Ping>(a.OnPing);
-        _bus.Dispatch(new Ping { value = 1 });
-        _bus.Dispatch(new Ping { value = 2 });
+        _bus.Dispatch(new Ping { Value = 1 });
+        _bus.Dispatch(new Ping { Value = 2 });
         Assert.Equal(["first"], _log);
     }
 

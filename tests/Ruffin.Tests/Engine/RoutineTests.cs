@@ -44,6 +44,31 @@ public class RoutineTests
         Assert.Contains("game:second", r.Log);
     }
 
+    private static IEnumerator Forever(List<string> log, Func<RoutineWait> wait)
+    {
+        while (true)
+        {
+            log.Add("step");
+            yield return wait();
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    [InlineData(-1f, false)]
+    [InlineData(-1f, true)]
+    [InlineData(float.NaN, false)]
+    public void A_wait_of_no_time_or_less_still_goes_on_only_in_the_next_frame(float seconds, bool realtime)
+    {
+        var host = new HeadlessHost();
+        var r = new GameObject("r").AddComponent<Runner>();
+        r.StartRoutine(Forever(r.Log, () => realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds)));
+        Assert.Single(r.Log);
+        host.Frames(3);
+        Assert.Equal(4, r.Log.Count);
+    }
+
     [Fact]
     public void Wait_until_checks_each_frame()
     {

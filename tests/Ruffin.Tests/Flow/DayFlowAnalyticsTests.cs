@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
-using Orb;
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Flow;
 
@@ -11,28 +11,27 @@ public class DayFlowAnalyticsTests : IDisposable
 
     public DayFlowAnalyticsTests()
     {
-        EventDispatcher.Instance.RemoveAllListener();
-        FirebaseManager.ResetForTests();
         _store = new AnalyticsStore(Path.Combine(_dir, "analytics.db"));
-        AnalyticsService.Store = _store;
     }
 
     public void Dispose()
     {
-        AnalyticsService.Store = null;
         _store.Dispose();
-        EventDispatcher.Instance.RemoveAllListener();
         SqliteConnection.ClearAllPools();
         Directory.Delete(_dir, recursive: true);
     }
 
+    /// <summary>Waits on this thread, which runs the world, for work on another.</summary>
+    private static void WaitHere(Task task) => Assert.True(task.Wait(TimeSpan.FromSeconds(10)));
+
     [Fact]
-    public async Task Every_stage_change_logs_one_step_with_the_exact_names()
+    public void Every_stage_change_logs_one_step_with_the_exact_names()
     {
         var host = new HeadlessHost();
+        AnalyticsService.Store = _store;
         var panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
         host.Frame();
-        await FirebaseManager.Instance!.DependencyCheck!.WaitAsync(TimeSpan.FromSeconds(10));
+        WaitHere(FirebaseManager.Instance!.DependencyCheck!);
         panel.OnNextStep(); // the opening Coming came before the check finished: lost, as specified
         host.Advance(1.1);
         panel.OnNextStep();

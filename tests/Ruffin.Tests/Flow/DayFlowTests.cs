@@ -1,10 +1,11 @@
 using Orb;
 using Orb.Ads;
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Flow;
 
-public class DayFlowTests : IDisposable
+public class DayFlowTests
 {
     private sealed class FakeAds : IInterstitialAds
     {
@@ -24,16 +25,8 @@ public class DayFlowTests : IDisposable
 
     public DayFlowTests()
     {
-        EventDispatcher.Instance.RemoveAllListener();
-        FirebaseManager.ResetForTests();
         IngamePanel.AdsOverride = _ads;
         _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
-    }
-
-    public void Dispose()
-    {
-        IngamePanel.AdsOverride = null;
-        EventDispatcher.Instance.RemoveAllListener();
     }
 
     private void Settle() => _host.Advance(1.1);

@@ -4,10 +4,8 @@ using Ruffin.Engine;
 
 namespace Ruffin.Tests.Flow;
 
-public class ResourcesDataTests : IDisposable
+public class ResourcesDataTests
 {
-    public void Dispose() => EventDispatcher.Instance.RemoveAllListener();
-
     private static (HeadlessHost host, ResourcesData data) Setup(IPreferences? prefs = null)
     {
         var services = new WorldServices();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ruffin.Engine;
+using Ruffin.Game.AutoPlay;
+using Ruffin.Game.Scenes;
 using Ruffin.Tests.Activities;
 
 namespace Ruffin.Tests.Flow;

@@ -1,18 +1,9 @@
-using Orb;
 using Ruffin.Engine;
 
 namespace Ruffin.Tests.Flow;
 
-public class SchoolDayTests : IDisposable
+public class SchoolDayTests
 {
-    public SchoolDayTests()
-    {
-        EventDispatcher.Instance.RemoveAllListener();
-        FirebaseManager.ResetForTests();
-    }
-
-    public void Dispose() => EventDispatcher.Instance.RemoveAllListener();
-
     [Fact]
     public void The_game_starts_on_the_arrival_with_its_theme_and_no_errors()
     {

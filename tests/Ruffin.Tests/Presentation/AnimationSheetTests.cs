@@ -79,6 +79,34 @@ public class AnimationSheetTests
     }
 
     [Theory]
+    [InlineData(25f, 60f, false, 25)]
+    [InlineData(25f, 60f, true, 25)]
+    [InlineData(24f, 50f, false, 24)]
+    [InlineData(10f, 60f, false, 10)]
+    [InlineData(100f, 60f, false, 60)] // faster than the clock: one frame of the sheet per tick, no more
+    public void An_endless_animation_keeps_its_rate_on_average_whatever_the_clock(float fps, float hz, bool unscaled, int perSecond)
+    {
+        var r = new Rig(8);
+        r.Host.FrameSeconds = 1f / hz;
+        AnimationSheetManager.PlayAnimationFPS(r.Image, r.Frames, fps, true, r.Mono, r.OnRun, null, unscaled);
+        r.Host.Advance(10);
+        Assert.InRange(r.Runs.Count / 10.0, perSecond - 1, perSecond + 1);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 11)]  // a whole pass in no time
+    [InlineData(true, -25f, 11)] // a negative rate
+    [InlineData(true, 0f, 1)]    // no rate: the first frame stays
+    public void A_rate_of_no_time_or_below_steps_at_most_once_a_frame(bool byFps, float value, int runsAfterTenFrames)
+    {
+        var r = new Rig(3);
+        if (byFps) AnimationSheetManager.PlayAnimationFPS(r.Image, r.Frames, value, true, r.Mono, r.OnRun, null);
+        else AnimationSheetManager.PlayAnimationTime(r.Image, r.Frames, value, true, r.Mono, r.OnRun, null);
+        r.Host.Frames(10);
+        Assert.Equal(runsAfterTenFrames, r.Runs.Count);
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void Real_time_keeps_its_pace_while_the_game_is_paused(bool unscaled, bool advances)

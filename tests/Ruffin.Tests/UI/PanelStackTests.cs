@@ -10,6 +10,11 @@ public class PanelStackTests
     public sealed class Missing : Panel { }
     public sealed class Menus : UIPanels<Menus> { public int Depth => activing.Count; }
 
+    public static class Elsewhere
+    {
+        public sealed class PanelA : Panel { } // the same short name as the other PanelA
+    }
+
     private static (HeadlessHost host, Menus menus) Setup()
     {
         var host = new HeadlessHost();
@@ -28,6 +33,19 @@ public class PanelStackTests
             }));
         }
         return (host, Menus.Instance);
+    }
+
+    [Fact]
+    public void Two_panel_classes_with_one_short_name_never_throw_and_keep_to_their_own_class()
+    {
+        var (host, m) = Setup();
+        var a = m.Show<PanelA>()!;
+
+        Assert.Null(m.GetPanel<Elsewhere.PanelA>()); // its template (by short name) makes the other class
+        Assert.Contains("[Menu] PanelA is not assign", host.Errors);
+        Assert.Same(a, m.GetPanel<PanelA>());
+        Assert.Null(m.Show<Elsewhere.PanelA>());
+        Assert.Equal(1, m.Depth);
     }
 
     [Fact]

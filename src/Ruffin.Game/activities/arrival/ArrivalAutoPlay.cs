@@ -1,4 +1,7 @@
 using System.Collections;
+using Ruffin.Game.Scenes;
+
+namespace Ruffin.Game.AutoPlay;
 
 /// <summary>
 /// The arrival as a child plays it: a look at the title, a tap on play, watching the bus and the

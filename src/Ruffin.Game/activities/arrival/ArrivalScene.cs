@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The arrival's scene: the school on a bright morning, the bus stop on the left, Bea waiting
 /// there, the five classmates' places on the grass, a red wagon piled with their gifts, and the
@@ -79,8 +83,8 @@ public static class ArrivalScene
         held.Alpha = WaitingTargetAlpha;
         var glow = ScenePieces.Picture(held.Transform, "Glow", "arrival/gift_glow.svg", Vector2.Zero);
         var pulse = glow.GameObject.AddComponent<DropTargetGlow>();
-        pulse.target = held;
-        pulse.waitingAlpha = WaitingTargetAlpha;
+        pulse.Target = held;
+        pulse.WaitingAlpha = WaitingTargetAlpha;
         held.GameObject.SetActive(false);
         return held;
     }
@@ -115,8 +119,8 @@ public static class ArrivalScene
         drag.handTutGift = hand.GameObject;
         drag.Enabled = false; // no dragging until the bus has stopped
         var cue = pile.GameObject.AddComponent<NextGiftCue>();
-        cue.drag = drag;
-        cue.glow = nextGlow;
+        cue.Drag = drag;
+        cue.Glow = nextGlow;
         return drag;
     }
 
@@ -155,7 +159,7 @@ public static class ArrivalScene
         var anim = title.GameObject.AddComponent<FrameAnimator>();
         anim.Controller = TitleAnimation.Build(LogoY, castPaths, TitleCastScale);
         var tap = catcher.GameObject.AddComponent<TitleTapCatcher>();
-        (tap.anim, tap.buttonPlay, tap.session, tap.playAt, tap.playRadius) = (anim, play, session, PlayAt, PlaySize / 2);
+        (tap.Anim, tap.ButtonPlay, tap.Session, tap.PlayAt, tap.PlayRadius) = (anim, play, session, PlayAt, PlaySize / 2);
         anim.EventFired += name =>
         {
             if (name == TitleAnimation.DoneIntroEvent) session.OnDoneIntro();

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// A soft pulsing outline around a drop target that is still waiting (its picture not yet at full
 /// alpha): it says "put it here". As the target fills in, the glow fades away with it.
@@ -8,10 +10,10 @@ public sealed class DropTargetGlow : Component
     private const float PulsePerSecond = 1.6f;
 
     /// <summary>The target picture this glow belongs to.</summary>
-    public Graphic? target;
+    public Graphic? Target;
 
     /// <summary>The target's alpha while it waits (the glow is brightest there).</summary>
-    public float waitingAlpha = 0.5f;
+    public float WaitingAlpha = 0.5f;
 
     private Image? image;
     private float phase;
@@ -32,8 +34,8 @@ public sealed class DropTargetGlow : Component
 
     private void Apply()
     {
-        if (image is null || target is null) return;
-        var waiting = 1f - Math.Clamp((target.Alpha - waitingAlpha) / (1f - waitingAlpha), 0f, 1f);
+        if (image is null || Target is null) return;
+        var waiting = 1f - Math.Clamp((Target.Alpha - WaitingAlpha) / (1f - WaitingAlpha), 0f, 1f);
         var pulse = 0.5f + 0.5f * MathF.Sin(phase * MathF.Tau);
         image.Alpha = waiting * (0.65f + 0.35f * pulse);
         var s = 1f + 0.06f * pulse;

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// Shows which gift the next touch on the wagon will take: that gift glows softly and gives a
 /// little wiggle every moment or so, while dragging is open and no gift is on its way. Scene look
@@ -10,10 +12,10 @@ public sealed class NextGiftCue : Component
     private const float WiggleDegrees = 9f;
     private const float GlowPulsePerSecond = 1.2f;
 
-    public DragGiftSession1? drag;
+    public DragGiftSession1? Drag;
 
     /// <summary>The glow drawn behind the next gift (a sibling of the gifts, moved under it).</summary>
-    public Image? glow;
+    public Image? Glow;
 
     private float clock;
     private int shown = -1;
@@ -24,36 +26,36 @@ public sealed class NextGiftCue : Component
         var next = Next();
         if (next != shown) Settle(shown);
         shown = next;
-        if (glow is not null) glow.GameObject.SetActive(next >= 0);
-        if (next < 0 || drag is null) return;
+        if (Glow is not null) Glow.GameObject.SetActive(next >= 0);
+        if (next < 0 || Drag is null) return;
 
-        var gift = drag.gifts[next].Transform;
+        var gift = Drag.gifts[next].Transform;
         var t = clock % WigglePeriod;
         var wiggle = t < WiggleSeconds
             ? WiggleDegrees * MathF.Sin(t / WiggleSeconds * 3f * MathF.Tau) * (1f - t / WiggleSeconds)
             : 0f;
         gift.LocalEulerAngles = new Vector3(0, 0, wiggle);
-        if (glow is null) return;
-        glow.Transform.LocalPosition = gift.LocalPosition;
+        if (Glow is null) return;
+        Glow.Transform.LocalPosition = gift.LocalPosition;
         var at = gift.GetSiblingIndex();
-        glow.Transform.SetSiblingIndex(glow.Transform.GetSiblingIndex() < at ? at - 1 : at); // just under the gift
+        Glow.Transform.SetSiblingIndex(Glow.Transform.GetSiblingIndex() < at ? at - 1 : at); // just under the gift
         var pulse = 0.5f + 0.5f * MathF.Sin(clock * GlowPulsePerSecond * MathF.Tau);
-        glow.Alpha = 0.55f + 0.45f * pulse;
+        Glow.Alpha = 0.55f + 0.45f * pulse;
         var s = 1f + 0.05f * pulse;
-        glow.Transform.LocalScale = new Vector3(s, s, 1f);
+        Glow.Transform.LocalScale = new Vector3(s, s, 1f);
     }
 
     /// <summary>The gift the next touch takes, or -1 while none can be taken.</summary>
     private int Next()
     {
-        if (drag is null || !drag.Enabled || drag.isDrag) return -1;
-        var k = drag.indexDrag;
-        return k >= 0 && k < drag.gifts.Length && EngineObject.IsAlive(drag.gifts[k]) ? k : -1;
+        if (Drag is null || !Drag.Enabled || Drag.isDrag) return -1;
+        var k = Drag.indexDrag;
+        return k >= 0 && k < Drag.gifts.Length && EngineObject.IsAlive(Drag.gifts[k]) ? k : -1;
     }
 
     private void Settle(int k)
     {
-        if (drag is null || k < 0 || k >= drag.gifts.Length || !EngineObject.IsAlive(drag.gifts[k])) return;
-        drag.gifts[k].Transform.LocalEulerAngles = Vector3.Zero;
+        if (Drag is null || k < 0 || k >= Drag.gifts.Length || !EngineObject.IsAlive(Drag.gifts[k])) return;
+        Drag.gifts[k].Transform.LocalEulerAngles = Vector3.Zero;
     }
 }

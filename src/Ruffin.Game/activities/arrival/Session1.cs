@@ -1,5 +1,6 @@
 using Helper;
 using Orb;
+using Ruffin.Game.Scenes;
 
 /// <summary>
 /// The first stage of the day. The title screen waits for play; then the bus drives in and stops,

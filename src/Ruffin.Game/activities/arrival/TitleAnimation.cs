@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The title screen's frame animation. "Intro" brings the screen in (light, logo, the friends one by
 /// one, then the play button) and raises <see cref="DoneIntroEvent"/> as it ends; "Idle" keeps the

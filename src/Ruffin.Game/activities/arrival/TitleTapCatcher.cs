@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// Lies over the whole title, under its play button, so that a child need not wait for the intro:
 /// a touch while the intro plays finishes it at once (the play button and the other games' strip
@@ -6,20 +8,20 @@
 /// </summary>
 public sealed class TitleTapCatcher : Component, IPointerDownHandler
 {
-    public FrameAnimator? anim;
-    public ButtonBase? buttonPlay;
-    public Session1? session;
+    public FrameAnimator? Anim;
+    public ButtonBase? ButtonPlay;
+    public Session1? Session;
 
     /// <summary>The play button's centre and reach, in canvas units, once it has grown in.</summary>
-    public Vector2 playAt;
-    public float playRadius;
+    public Vector2 PlayAt;
+    public float PlayRadius;
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (anim is null || anim.CurrentState != TitleAnimation.Intro) return;
-        anim.Play(TitleAnimation.Idle);
-        session?.OnDoneIntro();
+        if (Anim is null || Anim.CurrentState != TitleAnimation.Intro) return;
+        Anim.Play(TitleAnimation.Idle);
+        Session?.OnDoneIntro();
         // The button is full size from now on, but this press began outside it: it counts here.
-        if (buttonPlay is not null && Vector2.Distance(e.Position, playAt) <= playRadius) buttonPlay.OnPointerClick(e);
+        if (ButtonPlay is not null && Vector2.Distance(e.Position, PlayAt) <= PlayRadius) ButtonPlay.OnPointerClick(e);
     }
 }

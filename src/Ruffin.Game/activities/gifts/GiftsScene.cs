@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>The scene of the stage: what it shows and where things stand.</summary>
 public static class GiftsScene
 {

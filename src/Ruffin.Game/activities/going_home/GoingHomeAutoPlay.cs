@@ -1,4 +1,7 @@
 using System.Collections;
+using Ruffin.Game.Scenes;
+
+namespace Ruffin.Game.AutoPlay;
 
 /// <summary>The bus home plays itself: the player only watches, and takes its pictures.</summary>
 public static class GoingHomeAutoPlay

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The going-home scene: the same school in the golden afternoon, the bus waiting at the stop with
 /// its door open, and the five classmates on the grass in the order they will board. Everything's

@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Scenes;
 
 /// <summary>
 /// The last stage of the day: the children run to the waiting bus one after the other and hop in,

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Ruffin.Game.AutoPlay;
+
 /// <summary>
 /// Hide and seek as a child plays it: watching the friends run off, an eager tap on one still
 /// jumping (too early: nothing happens), a tap on a prop with nobody behind it (it rustles), then

@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The hide-and-seek scene: the playground, eight hiding places in two rows (each prop drawn in
 /// two layers with the hiding spot between them, so a hidden friend is covered all but a tell-tale
@@ -77,8 +81,8 @@ public static class HideAndSeekScene
 
         var spot = ScenePieces.Marker(group, "Spot", Vector2.Zero);
         pictures.Add(PropPicture(group, "Front", art.FrontSvg, art.ArtOffsetX).Transform);
-        place.art = pictures.ToArray();
-        place.spot = spot;
+        place.Art = pictures.ToArray();
+        place.Spot = spot;
         return spot;
     }
 

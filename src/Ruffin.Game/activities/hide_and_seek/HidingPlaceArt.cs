@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// How one hiding place of the playground looks: where a hidden friend's feet stand, whether the
 /// place turns the friend around, and the prop drawn behind and in front of the friend.

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// A prop of the playground that a friend may hide behind. A tap that finds nobody there gets a soft
 /// answer (a rustle and a little wobble of the prop) and never counts as a find: a friend hiding
@@ -10,10 +12,10 @@ public sealed class HidingPlaceS5 : Component, IPointerClickHandler
     private const int WobbleSwings = 6;
 
     /// <summary>The prop's pictures (behind and in front of the spot); they wobble about their ground line.</summary>
-    public Transform[] art = [];
+    public Transform[] Art = [];
 
     /// <summary>Where a hidden friend stands (a hiding place of <see cref="Session5"/>).</summary>
-    public Transform? spot;
+    public Transform? Spot;
 
     private readonly List<Tween> wobbles = new();
 
@@ -30,7 +32,7 @@ public sealed class HidingPlaceS5 : Component, IPointerClickHandler
     {
         if (IsWobbling) return;
         wobbles.Clear();
-        foreach (var picture in art)
+        foreach (var picture in Art)
         {
             if (!IsAlive(picture.GameObject)) continue;
             wobbles.Add(ShakeRotation(picture, WobbleSeconds, new Vector3(0, 0, WobbleDegrees), WobbleSwings, 0f));

@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Scenes;
 
 /// <summary>
 /// One friend of the hide-and-seek stage. Told to hide, it jumps off in a puff to its hiding place,

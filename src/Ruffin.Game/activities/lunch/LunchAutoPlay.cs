@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Ruffin.Game.AutoPlay;
+
 /// <summary>
 /// The lunch as a child plays it: a chair tapped for each friend as it waits (in no particular
 /// order), each bib dragged onto its friend and each dish to its friend, missing once with the

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>The lunch's pictures in the activities' data: the bibs, each friend's sticker, the dishes.</summary>
 public static class LunchData
 {

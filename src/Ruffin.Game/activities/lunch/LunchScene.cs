@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The lunch's scene: the lunchroom at midday, five chairs in a row, the friends coming in from the
 /// left to a waiting spot, the table that rises in front of them, the bib waiting by the wall on the

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The countdown's look: each figure of the label comes with its own badge (three dots on a red
 /// triangle, two on a yellow square, one on a green disc) that pops in; when the countdown is over,
@@ -10,16 +12,16 @@ public sealed class CountdownLook : Component
     private const float GoHoldSeconds = 0.45f;
     private const float GoFadeSeconds = 0.4f;
 
-    public Text? label;
+    public Text? Label;
     /// <summary>The badges of 1, 2 and 3.</summary>
-    public Image[] badges = [];
-    public Image? go;
+    public Image[] Badges = [];
+    public Image? GoArrow;
 
     private string shown = "";
 
     protected override void Start()
     {
-        if (label is not null) Show(label.Value);
+        if (Label is not null) Show(Label.Value);
     }
 
     /// <summary>Shows the badge of <paramref name="figure"/> ("3", "2" or "1"), popping it in when it changes.</summary>
@@ -28,19 +30,19 @@ public sealed class CountdownLook : Component
         if (figure == shown) return;
         shown = figure;
         var n = int.TryParse(figure, out var v) ? v : 0;
-        for (var i = 0; i < badges.Length; i++) badges[i].GameObject.SetActive(i == n - 1);
+        for (var i = 0; i < Badges.Length; i++) Badges[i].GameObject.SetActive(i == n - 1);
         Pop(Transform);
     }
 
     /// <summary>The countdown is over: the badges go and the "go" arrow pops up, then fades.</summary>
     public void Go()
     {
-        foreach (var b in badges) b.GameObject.SetActive(false);
-        if (go is null) return;
-        go.GameObject.SetActive(true);
-        Pop(go.Transform);
-        Fade(go, 0f, GoFadeSeconds).SetDelay(GoHoldSeconds).SetEase(Ease.Linear)
-            .OnComplete(() => go.GameObject.SetActive(false));
+        foreach (var b in Badges) b.GameObject.SetActive(false);
+        if (GoArrow is null) return;
+        GoArrow.GameObject.SetActive(true);
+        Pop(GoArrow.Transform);
+        Fade(GoArrow, 0f, GoFadeSeconds).SetDelay(GoHoldSeconds).SetEase(Ease.Linear)
+            .OnComplete(() => GoArrow.GameObject.SetActive(false));
     }
 
     private void Pop(Transform t)

@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Scenes;
 
 /// <summary>
 /// A friend in the race: once the countdown is over it runs its whole track at one speed drawn at

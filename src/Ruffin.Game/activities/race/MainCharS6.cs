@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Scenes;
 
 /// <summary>
 /// Ruffin in the race: every tap on him (his whole body and a margin round it) moves his target

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using Ruffin.Game.Scenes;
+
+namespace Ruffin.Game.AutoPlay;
 
 /// <summary>
 /// The race as a child plays it, twice a day: the first time tapping Ruffin now and then, so a

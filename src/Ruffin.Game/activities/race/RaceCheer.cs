@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The win's celebration: confetti over the course, the bright "done" chime, and the crowd on the
 /// stands jumping up and down for a few seconds. Scene look only; it decides nothing.
@@ -8,15 +10,15 @@ public sealed class RaceCheer : Component
     private const float JumpSeconds = 0.18f;
     private const int Jumps = 12;
 
-    public Transform? crowd;
-    public ParticleEffect[] confetti = [];
+    public Transform? Crowd;
+    public ParticleEffect[] Confetti = [];
 
     public void Play()
     {
         SoundManager.Instance.PlaySoundFX(SFXType.DoneSomething);
-        foreach (var fx in confetti) fx.Play();
-        if (crowd is null) return;
-        LocalMoveY(crowd, crowd.LocalPosition.Y + JumpHeight, JumpSeconds).SetEase(Ease.OutQuad)
+        foreach (var fx in Confetti) fx.Play();
+        if (Crowd is null) return;
+        LocalMoveY(Crowd, Crowd.LocalPosition.Y + JumpHeight, JumpSeconds).SetEase(Ease.OutQuad)
             .SetLoops(Jumps * 2, LoopType.Yoyo).Replacing();
     }
 }

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>The race's particle effects: a puff of track dust at each step Ruffin is tapped into, and the win's confetti.</summary>
 public static class RaceLooks
 {

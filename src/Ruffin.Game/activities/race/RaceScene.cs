@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The race's scene: a sunny course with five lanes, Ruffin in the front lane and his four friends
 /// behind him, each runner on the handle of his lane's slider; the course behind them slides left
@@ -50,7 +54,7 @@ public static class RaceScene
     private static GameObject Build(Transform parent)
     {
         var rootGo = new GameObject("Race", parent);
-        rootGo.AddComponent<CanvasMargin>().color = Color.Hex("#bfe8ff");
+        rootGo.AddComponent<CanvasMargin>().Color = Color.Hex("#bfe8ff");
         var session = rootGo.AddComponent<Session6>();
         var root = rootGo.Transform;
 
@@ -79,7 +83,7 @@ public static class RaceScene
         ruffin!.handTutRun = BuildHand(root, ruffin);
         session.cheer = cheer;
         var confetti = ScenePieces.Group(root, "Confetti");
-        cheer.confetti = ConfettiFrom.Select((x, i) =>
+        cheer.Confetti = ConfettiFrom.Select((x, i) =>
             RaceLooks.Effect(confetti, $"Confetti{i}", RaceLooks.Confetti(), new Vector2(x, CanvasSpace.Height + 30))).ToArray();
         return rootGo;
     }
@@ -99,7 +103,7 @@ public static class RaceScene
         slider.Handle = handle;
         slider.Value = 1f;
         var cheer = go.AddComponent<RaceCheer>();
-        cheer.crowd = crowd.Transform;
+        cheer.Crowd = crowd.Transform;
         return (slider, cheer);
     }
 
@@ -164,8 +168,8 @@ public static class RaceScene
         var group = ScenePieces.Group(root, "Countdown");
         group.LocalPosition = new Vector3(CountAt, 0);
         var look = group.GameObject.AddComponent<CountdownLook>();
-        look.badges = new[] { 1, 2, 3 }.Select(n => Badge(group, $"Badge{n}", $"race/countdown_{n}.svg")).ToArray();
-        look.go = Badge(group, "Go", "race/countdown_go.svg");
+        look.Badges = new[] { 1, 2, 3 }.Select(n => Badge(group, $"Badge{n}", $"race/countdown_{n}.svg")).ToArray();
+        look.GoArrow = Badge(group, "Go", "race/countdown_go.svg");
 
         var figure = new GameObject("CountTime", group);
         figure.Transform.LocalPosition = new Vector3(CountFigureAt, 0);
@@ -176,7 +180,7 @@ public static class RaceScene
         text.Color = Color.White;
         text.OutlineColor = Color.Hex("#4a2f1d");
         text.OutlineWidth = 9f;
-        look.label = text;
+        look.Label = text;
         return (text, look);
     }
 

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// Matches a runner's legs to its speed along the track: the run animation plays a little faster
 /// for a quick runner and a little slower for a slow one; any other animation plays as drawn.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orb;
+using Ruffin.Game.Scenes;
 
 /// <summary>
 /// The race. A three-second countdown (taps blocked), then the friends run off at their own speeds

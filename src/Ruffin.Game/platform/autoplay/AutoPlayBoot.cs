@@ -1,3 +1,5 @@
+namespace Ruffin.Game.AutoPlay;
+
 /// <summary>
 /// The game's entry point for a host that lets the game play itself: the school day (opening on
 /// <see cref="StartStage"/>, like <see cref="GameBoot"/>), played by an <see cref="AutoPlayer"/>.

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Ruffin.Game.AutoPlay;
+
 /// <summary>
 /// What a stage's moves work with: the stage on show and its scene, and the child's gestures as
 /// timed routines (taps, drags, pauses) given to the game as pointer input at canvas positions.

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Ruffin.Game.AutoPlay;
+
 /// <summary>
 /// Which moves the scripted player makes in each stage: the stage's own (its entry in
 /// <see cref="SchoolDayStages"/>), or else a short look and a press of the next button.

@@ -1,6 +1,8 @@
 using System.Collections;
 using Ruffin.Engine.Ads;
 
+namespace Ruffin.Game.AutoPlay;
+
 /// <summary>
 /// A scripted player that plays the school day the way a child does: by pointer input at canvas
 /// positions (taps on the play and next buttons, drags of the gifts), with small pauses and a hand

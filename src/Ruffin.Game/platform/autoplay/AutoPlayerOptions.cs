@@ -1,3 +1,5 @@
+namespace Ruffin.Game.AutoPlay;
+
 /// <summary>How the scripted player plays (see <see cref="AutoPlayer"/>).</summary>
 public sealed class AutoPlayerOptions
 {

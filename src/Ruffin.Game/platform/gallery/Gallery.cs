@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// Runs the gallery: steps every character through its animations on the schedule and plays the
 /// particle effects in turn in their corner, on one clock of its own. Held, it stays at one moment

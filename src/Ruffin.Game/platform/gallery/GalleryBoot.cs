@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// The gallery's entry point for hosts: instead of the school day, every character plays each of its
 /// animations in turn, and the particle effects play in a corner. With a moment given, the gallery

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>A column of the gallery, left and right edges in canvas units.</summary>
 public readonly record struct GalleryColumn(float Left, float Right)
 {

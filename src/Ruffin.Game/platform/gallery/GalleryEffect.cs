@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Gallery;
+
 /// <summary>A particle effect of the game as the gallery shows it: its name and how it looks.</summary>
 public sealed record GalleryEffect(string Name, Func<ParticleSettings> Look)
 {

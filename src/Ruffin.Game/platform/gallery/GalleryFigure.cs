@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// One character on show in the gallery: its views (facing left, and for a child a mirrored copy
 /// facing right beneath it) and the label naming the animation they play. The gallery drives the

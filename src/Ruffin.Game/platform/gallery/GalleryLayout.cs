@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// Where everything of the gallery goes on the 1920 x 1080 canvas. The characters stand in a row at
 /// their real sizes, each in a column as wide as the most it reaches in any animation (for a child,

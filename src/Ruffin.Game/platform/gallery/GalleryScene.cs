@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// Builds the gallery: a calm backdrop with a card per column, the five children in a row facing
 /// left with their mirrored copies facing right under them, Bea at the end of the row, every

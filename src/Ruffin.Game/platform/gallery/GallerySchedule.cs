@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// What the gallery shows when. Its steps are every animation name of the rigs, in the order of the
 /// children's states (then any other name a rig has). In a step every character that has that

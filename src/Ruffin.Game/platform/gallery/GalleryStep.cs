@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// One step of the gallery's cycle: the animation it is named after and what each character plays
 /// meanwhile (by the schedule's rig order; null for a rig with no animations at all).

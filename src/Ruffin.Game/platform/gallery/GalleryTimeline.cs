@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// Back-to-back stretches of time that repeat: which stretch a moment falls in, and how far into it.
 /// The gallery's animation steps and its effects each run on one.
@@ -27,7 +29,6 @@ public sealed class GalleryTimeline
     public float CycleLength { get; }
 
     public float StartOf(int index) => _starts[index];
-    public float LengthOf(int index) => _lengths[index];
 
     /// <summary>
     /// The stretch that <paramref name="time"/> seconds (counted from the first stretch's start, going

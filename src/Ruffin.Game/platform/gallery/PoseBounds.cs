@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Gallery;
+
 /// <summary>
 /// How far a character reaches: the box, in its skeleton's space (canvas units, feet at the origin),
 /// that every drawn part stays inside, in one pose or over all of its animations.

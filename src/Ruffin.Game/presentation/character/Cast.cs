@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 
+namespace Ruffin.Game.Characters;
+
 /// <summary>
 /// Makes the characters: each is a skeleton view of its rig (assets/characters/&lt;file&gt;.rig.json)
 /// and, for the children, a <see cref="CharacterAnimation"/> set up with the names every rig shares.

@@ -1,3 +1,5 @@
+namespace Ruffin.Game.Characters;
+
 /// <summary>The looks of the game's particle effects, in the palette's accent colours.</summary>
 public static class EffectLooks
 {

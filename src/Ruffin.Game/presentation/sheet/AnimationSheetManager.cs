@@ -62,14 +62,19 @@ public static class AnimationSheetManager
         if (corou is not null) mono.StopRoutine(corou);
     }
 
-    /// <summary>Forever: run the action, then wait <paramref name="timeRate"/> seconds (real or game time).</summary>
+    /// <summary>
+    /// Forever: run the action, then wait <paramref name="timeRate"/> seconds (real or game time). The
+    /// waits keep a steady beat, so the action runs once per interval on average rather than once per
+    /// interval rounded up to whole frames; it runs at most once a frame, also with an interval of 0 or less.
+    /// </summary>
     public static IEnumerator RepeatCall(float timeRate, Action? action, bool isUsingUnscaleTime, Func<bool>? until = null)
     {
+        var beat = new WaitForBeat(timeRate, isUsingUnscaleTime);
         while (true)
         {
             action?.Invoke();
             if (until?.Invoke() == true) yield break;
-            yield return isUsingUnscaleTime ? new WaitForSecondsRealtime(timeRate) : new WaitForSeconds(timeRate);
+            yield return beat;
         }
     }
 }

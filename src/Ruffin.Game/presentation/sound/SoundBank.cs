@@ -24,18 +24,19 @@ public static class SoundBank
     {
         var lines = VoiceLines.All;
         var clips = new AudioClip[Effects.Length + lines.Count];
+        var log = Log.Current; // the workers below belong to no world
         // independent pure functions: render them side by side
         Parallel.For(0, clips.Length, i =>
         {
             if (i < Effects.Length)
             {
                 var (name, render) = Effects[i];
-                clips[i] = Safely(name, () => render(seed, SampleRate));
+                clips[i] = Safely(name, () => render(seed, SampleRate), log);
             }
             else
             {
                 var line = lines[i - Effects.Length];
-                clips[i] = Safely(line.Name, () => VoiceLines.Render(line, seed, SampleRate));
+                clips[i] = Safely(line.Name, () => VoiceLines.Render(line, seed, SampleRate), log);
             }
         });
         return new SoundEffects
@@ -61,11 +62,14 @@ public static class SoundBank
     /// The theme, rendered on a worker thread. Never faults: should rendering fail, the failure
     /// is logged and silence comes back, so the game plays on without music.
     /// </summary>
-    public static Task<AudioClip> RenderThemeAsync(int seed = DefaultSeed) =>
-        Task.Run(() => Safely(ThemeTune.Name, () => RenderTheme(seed)));
+    public static Task<AudioClip> RenderThemeAsync(int seed = DefaultSeed)
+    {
+        var log = Log.Current;
+        return Task.Run(() => Safely(ThemeTune.Name, () => RenderTheme(seed), log));
+    }
 
     /// <summary>A clip that fails to render is logged and replaced by a second of silence.</summary>
-    private static AudioClip Safely(string name, Func<AudioClip> render)
+    private static AudioClip Safely(string name, Func<AudioClip> render, ILog log)
     {
         try
         {
@@ -73,7 +77,7 @@ public static class SoundBank
         }
         catch (Exception e)
         {
-            Log.Error($"[Sound] Clip {name} could not be rendered: {e.Message}");
+            log.Error($"[Sound] Clip {name} could not be rendered: {e.Message}");
             return new AudioClip(name, new float[SampleRate], SampleRate);
         }
     }

@@ -8,8 +8,8 @@ public sealed class AdmobConfig
 {
     public const string ResourcePath = "AdmobConfig";
 
-    private static AdmobConfig? _instance;
-    private static World? _loadedIn;
+    // Loaded once per world, on first use.
+    private static readonly WorldSlot<AdmobConfig?> _instance = new(Load);
 
     public bool EnableLog;
     public bool UseTestID;
@@ -33,20 +33,19 @@ public sealed class AdmobConfig
     public string reward_ID_ios = "";
 
     /// <summary>
-    /// The asset, loaded from the resources on first use and kept for the run; null (logged once)
-    /// when there is none, and the ads then stay off.
+    /// The asset of the world running on this thread, loaded from the resources on first use and kept
+    /// for the run; null (logged once) when there is none, and the ads then stay off.
     /// </summary>
-    public static AdmobConfig? Instance
+    public static AdmobConfig? Instance => _instance.Current;
+
+    /// <summary>The asset of <paramref name="world"/>, loaded as <see cref="Instance"/> does.</summary>
+    public static AdmobConfig? Of(World world) => _instance.Get(world);
+
+    private static AdmobConfig? Load(World world)
     {
-        get
-        {
-            var world = World.Current;
-            if (_loadedIn == world && world is not null) return _instance;
-            _loadedIn = world;
-            _instance = world?.Resources.Load<AdmobConfig>(ResourcePath);
-            if (_instance is null) Log.Error("[Ads] AdmobConfig file not found at Resources/AdmobConfig");
-            return _instance;
-        }
+        var config = world.Resources.Load<AdmobConfig>(ResourcePath);
+        if (config is null) world.Log.Error("[Ads] AdmobConfig file not found at Resources/AdmobConfig");
+        return config;
     }
 
     /// <summary>Android, or the engine's development host on Windows.</summary>

@@ -25,7 +25,7 @@ public sealed partial class AdsAdmob : Component
     /// <summary>The device id that always gets test ads.</summary>
     public const string TestDeviceSimulator = "SIMULATOR";
 
-    private static AdsAdmob? _instance;
+    private static readonly WorldSlot<AdsAdmob?> _instance = new();
 
     private readonly Queue<Action> safeCallback = new();
     // Guards the requesting flags, the retry indexes and the banner's visibility flags, which the
@@ -41,9 +41,13 @@ public sealed partial class AdsAdmob : Component
     private ILog _log = null!;
     private int _mainThread;
 
-    /// <summary>The registered adapter (null when there is none in the current world).</summary>
-    public static AdsAdmob? Instance =>
-        IsAlive(_instance) && _instance!.World == World.Current ? _instance : null;
+    /// <summary>The registered adapter of the world running on this thread (null when it has none).</summary>
+    public static AdsAdmob? Instance => Live(_instance.Current);
+
+    /// <summary>The registered adapter of <paramref name="world"/> (null when it has none).</summary>
+    public static AdsAdmob? Of(World world) => Live(_instance.Get(world));
+
+    private static AdsAdmob? Live(AdsAdmob? stored) => IsAlive(stored) ? stored : null;
 
     /// <summary>Raised on the main thread when a rewarded video has loaded.</summary>
     public event Action? OnRewardAdLoaded;
@@ -66,16 +70,16 @@ public sealed partial class AdsAdmob : Component
     {
         _log = World.Log;
         _mainThread = World.MainThreadId;
-        if (Instance is not null)
+        if (Of(World) is not null)
         {
             LogError("", "Initialize multiple times!");
             GameObject.Destroy();
             return;
         }
-        _instance = this;
+        _instance.Set(World, this);
         GameObject.MarkPersistent();
-        _network = LocalAdNetwork.Current;
-        _config = AdmobConfig.Instance;
+        _network = World.Services.AdNetwork;
+        _config = AdmobConfig.Of(World);
         if (_config is null) return;
 
         var requestConfiguration = new RequestConfiguration
@@ -111,8 +115,8 @@ public sealed partial class AdsAdmob : Component
 
     protected override void OnDestroy()
     {
-        if (_instance != this) return;
-        _instance = null;
+        if (_instance.Get(World) != this) return;
+        _instance.Set(World, null);
         bannerView?.Destroy();
         bannerView = null;
     }

@@ -11,7 +11,7 @@ public sealed class AdsManager : Component, IInterstitialAds
     /// <summary>The preferences key of the ads-removed flag; the flag is set when the key exists.</summary>
     public const string RemoveAdsKey = "NO_ADS";
 
-    private static AdsManager? _instance;
+    private static readonly WorldSlot<AdsManager?> _instance = new();
 
     /// <summary>Seconds of game time after an interstitial before the next may be offered.</summary>
     private float interval = 30;
@@ -36,13 +36,15 @@ public sealed class AdsManager : Component, IInterstitialAds
     {
         get
         {
-            if (Initialized) return _instance!;
+            var stored = _instance.Current;
+            if (IsAlive(stored)) return stored!;
             var go = new GameObject("AdsManager");
             return go.AddComponent<AdsManager>();
         }
     }
 
-    public static bool Initialized => IsAlive(_instance) && _instance!.World == World.Current;
+    /// <summary>Whether the world running on this thread has a live facade.</summary>
+    public static bool Initialized => IsAlive(_instance.Current);
 
     public bool IsRemovedAds => Prefs.HasKey(RemoveAdsKey);
 
@@ -50,17 +52,18 @@ public sealed class AdsManager : Component, IInterstitialAds
 
     protected override void Awake()
     {
-        if (Initialized && _instance != this)
+        var stored = _instance.Get(World);
+        if (IsAlive(stored) && stored != this)
         {
             GameObject.Destroy();
             return;
         }
-        _instance = this;
+        _instance.Set(World, this);
         GameObject.MarkPersistent();
-        if (!AdsSettings.IsOnForThisRun()) useAdmob = false;
+        if (!AdsSettings.IsOnForThisRun(World)) useAdmob = false;
         if (!useAdmob) return;
         // Without its configuration no adapter can work: the game goes on as with ads off.
-        var config = AdmobConfig.Instance;
+        var config = AdmobConfig.Of(World);
         if (config is null)
         {
             useAdmob = false;
@@ -68,7 +71,7 @@ public sealed class AdsManager : Component, IInterstitialAds
         }
         Log.Info(string.Format("[Ads] Initializing... useUnity={0}, log={1}, test={2}", useAdUnityBackup, config.EnableLog, config.UseTestID));
         _admob = AddComponent<AdsAdmob>();
-        if (!IsAlive(_admob) || AdsAdmob.Instance != _admob)
+        if (!IsAlive(_admob) || AdsAdmob.Of(World) != _admob)
         {
             _admob = null;
             return;
@@ -81,7 +84,7 @@ public sealed class AdsManager : Component, IInterstitialAds
     protected override void OnDestroy()
     {
         if (IsAlive(_admob)) _admob!.OnRewardAdLoaded -= OnRewardAvailable;
-        if (_instance == this) _instance = null;
+        if (_instance.Get(World) == this) _instance.Set(World, null);
     }
 
     private void OnRewardAvailable() => onRewardAvailable?.Invoke();

@@ -8,8 +8,10 @@ public class FirebaseManager : Component
 {
     private const string DependencyError = "Could not resolve all Firebase dependencies: {0}";
 
-    /// <summary>The first instance created; a later one leaves it in place, and it is never cleared.</summary>
-    public static FirebaseManager? Instance { get; private set; }
+    private static readonly WorldSlot<FirebaseManager?> instance = new();
+
+    /// <summary>The first instance created in the world; a later one leaves it in place, and it is never cleared.</summary>
+    public static FirebaseManager? Instance => instance.Current;
 
     // Written by the check's continuation on a worker thread, read on the main thread.
     private volatile bool isInit;
@@ -24,7 +26,7 @@ public class FirebaseManager : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        if (instance.Get(World) is null) instance.Set(World, this);
     }
 
     protected override void Start()
@@ -32,28 +34,31 @@ public class FirebaseManager : Component
         // The engine's own usage analytics and performance reporting would be switched off here; this
         // engine has none, so there is nothing to switch off.
 
-        store = AnalyticsService.Store;
-        var log = World.Log; // thread-safe, and the continuation does not run on the main thread
+        store = AnalyticsService.StoreOf(World);
+        var log = World.Log; // thread-safe, and the check's end does not run on the main thread
         if (store is null)
         {
             log.Error(string.Format(DependencyError, AnalyticsStatus.UnavailableOther));
             DependencyCheck = Task.CompletedTask;
             return;
         }
-
         var checkedStore = store;
-        DependencyCheck = checkedStore.CheckAndFixDependenciesAsync().ContinueWith(check =>
+        DependencyCheck = Task.Run(() => CheckDependencies(checkedStore, log));
+    }
+
+    private async Task CheckDependencies(AnalyticsStore checkedStore, ILog log)
+    {
+        AnalyticsStatus status;
+        try { status = await checkedStore.CheckAndFixDependenciesAsync().ConfigureAwait(false); }
+        catch (Exception) { status = AnalyticsStatus.UnavailableOther; }
+        if (status != AnalyticsStatus.Available)
         {
-            var status = check.IsCompletedSuccessfully ? check.Result : AnalyticsStatus.UnavailableOther;
-            if (status != AnalyticsStatus.Available)
-            {
-                log.Error(string.Format(DependencyError, status));
-                return;
-            }
-            checkedStore.LogLevelStart();
-            // The store has no app instance to fetch: being available is all there is to it.
-            isInit = true;
-        }, TaskScheduler.Default);
+            log.Error(string.Format(DependencyError, status));
+            return;
+        }
+        checkedStore.LogLevelStart();
+        // The store has no app instance to fetch: being available is all there is to it.
+        isInit = true;
     }
 
     /// <summary>Logs "Play_Step_" + step, with the parameter "Play_Step" + step (no underscore) = 1.</summary>
@@ -83,11 +88,8 @@ public class FirebaseManager : Component
     {
         // Logged whether or not the check succeeded and whether or not the device is online; an
         // unavailable store drops it.
-        (store ?? AnalyticsService.Store)?.LogLevelEnd();
+        (store ?? AnalyticsService.StoreOf(World))?.LogLevelEnd();
     }
 
-    private bool CanLog => isInit && Application.InternetReachability != NetworkReachability.NotReachable;
-
-    /// <summary>Forgets the instance, so that each test starts with an empty scene.</summary>
-    internal static void ResetForTests() => Instance = null;
+    private bool CanLog => isInit && World.Services.Network.Reachability != NetworkReachability.NotReachable;
 }

@@ -6,8 +6,10 @@
 /// </summary>
 public sealed class ItemCrossPromo : Component
 {
-    /// <summary>The store's web host (scheme and host); the path and the query key are fixed.</summary>
-    public static string StoreHost { get; set; } = "https://play.google.com";
+    private static readonly WorldSlot<string> StoreHosts = new(_ => "https://play.google.com");
+
+    /// <summary>The store's web host (scheme and host) in this world; the path and the query key are fixed.</summary>
+    public static string StoreHost { get => StoreHosts.Current; set => StoreHosts.Current = value; }
 
     /// <summary>The store's app-details address with one placeholder for the package name.</summary>
     public static string PlayStoreUrl => StoreHost.TrimEnd('/') + "/store/apps/details?id={0}";

@@ -16,28 +16,27 @@ public abstract class UIPanels<T> : Component where T : UIPanels<T>, new()
     public string PrefabResourcesPath = "UI";
     protected readonly List<Panel> panels = new();
     protected readonly Stack<Panel> activing = new();
-    protected static T? instance;
-
-    private static bool Alive(T? m) => EngineObject.IsAlive(m) && m!.World == World.Current;
+    /// <summary>The manager, one per world.</summary>
+    protected static readonly WorldSlot<T?> instance = new();
 
     public static T Instance
     {
         get
         {
-            if (Alive(instance)) return instance!;
-            instance = World.Current?.FindObjectOfType<T>();
-            if (Alive(instance)) return instance!;
+            var stored = instance.Current;
+            if (EngineObject.IsAlive(stored)) return stored!;
+            var found = Scene.FindObjectOfType<T>();
+            if (EngineObject.IsAlive(found)) return instance.Current = found!;
             // The whole game is one screen-space canvas, so an overlay needs nothing beyond its object.
             var go = new GameObject(typeof(T).Name);
-            instance = go.AddComponent<T>();
-            return instance;
+            return instance.Current = go.AddComponent<T>();
         }
     }
 
     protected override void Awake()
     {
-        if (!Alive(instance)) instance = (T)this;
-        if (instance != this)
+        if (!EngineObject.IsAlive(instance.Get(World))) instance.Set(World, (T)this);
+        if (instance.Get(World) != this)
         {
             GameObject.Destroy();
             return;
@@ -49,10 +48,11 @@ public abstract class UIPanels<T> : Component where T : UIPanels<T>, new()
 
     public P? GetPanel<P>() where P : Panel
     {
+        // A kept panel of another class that happens to share P's short name is not a P.
         foreach (var p in panels)
-            if (EngineObject.IsAlive(p) && Is<P>(p)) return (P)p;
+            if (EngineObject.IsAlive(p) && Is<P>(p) && p is P match) return match;
 
-        var template = Resources.Load<ObjectTemplate>($"{PrefabResourcesPath}/{typeof(P).Name}");
+        var template = World.Resources.Load<ObjectTemplate>($"{PrefabResourcesPath}/{typeof(P).Name}");
         if (template is null)
         {
             Log.Error($"[Menu] Can't find prefab at path Resources/{PrefabResourcesPath}/{typeof(P).Name}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruffin.Engine;
+using Ruffin.Game.Gallery;
 
 namespace Ruffin.Tests.Game.Gallery;
 
@@ -26,7 +27,7 @@ public class GallerySceneTests
         public void DrawText(Text text, in Matrix3x2 transform, Vector2 min, Vector2 size, Color color) { }
     }
 
-    private static (HeadlessHost Host, global::Gallery Gallery) Boot(double? holdAt = null)
+    private static (HeadlessHost Host, global::Ruffin.Game.Gallery.Gallery Gallery) Boot(double? holdAt = null)
     {
         var host = new HeadlessHost();
         var boot = new GalleryBoot(holdAt);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ruffin.Engine;
+using Ruffin.Game.Gallery;
 
 namespace Ruffin.Tests.Game.Gallery;
 

@@ -111,12 +111,13 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
     [Fact]
     public async Task Every_clip_is_a_pure_function_of_the_seed()
     {
+        var theme = SoundBank.RenderThemeAsync();
         var again = SoundBank.RenderEffects();
         Assert.Equal(bank.Effects.All.Select(c => c.Samples), again.All.Select(c => c.Samples));
-        Assert.Equal(bank.Theme.Samples, (await SoundBank.RenderThemeAsync()).Samples);
 
         var other = SoundBank.RenderEffects(SoundBank.DefaultSeed + 1);
         Assert.NotEqual(bank.Effects.Click.Samples, other.Click.Samples);
         Assert.NotEqual(bank.Effects.Eating.Samples, other.Eating.Samples);
+        Assert.Equal(bank.Theme.Samples, (await theme).Samples);
     }
 }

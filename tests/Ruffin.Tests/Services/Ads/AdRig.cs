@@ -13,7 +13,6 @@ internal sealed class AdRig : IDisposable
     public AdRig(Action<AdmobConfig>? config = null, Action<LocalAdNetworkSettings>? network = null,
         bool withConfig = true, IPreferences? prefs = null, IAdScheduler? scheduler = null)
     {
-        AdsSettings.Enabled = null;
         Settings = LocalAdNetworkSettings.Immediate();
         network?.Invoke(Settings);
         Scheduler = scheduler ?? new ManualAdScheduler();
@@ -70,5 +69,5 @@ internal sealed class AdRig : IDisposable
 
     public BannerCreative? Banner => Host.FindComponent<BannerCreative>();
 
-    public void Dispose() => AdsSettings.Enabled = null;
+    public void Dispose() => Host.Dispose();
 }

@@ -1,7 +1,7 @@
-using Orb;
 using Orb.Ads;
 using Ruffin.Engine;
 using Ruffin.Engine.Ads;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Services.Ads;
 
@@ -13,8 +13,6 @@ public class AdsInTheDayTests : IDisposable
 
     public AdsInTheDayTests()
     {
-        EventDispatcher.Instance.RemoveAllListener();
-        FirebaseManager.ResetForTests();
         _rig = new AdRig(network: n =>
         {
             n.Viewer = AdViewer.Person;
@@ -24,11 +22,7 @@ public class AdsInTheDayTests : IDisposable
         _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
     }
 
-    public void Dispose()
-    {
-        EventDispatcher.Instance.RemoveAllListener();
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private void Next()
     {

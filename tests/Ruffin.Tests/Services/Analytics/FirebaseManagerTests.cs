@@ -10,14 +10,7 @@ public class FirebaseManagerTests : IDisposable
     private readonly AnalyticsFolder _folder = new();
     private readonly HeadlessHost _host = new();
 
-    public FirebaseManagerTests() => FirebaseManager.ResetForTests();
-
-    public void Dispose()
-    {
-        AnalyticsService.Store = null;
-        FirebaseManager.ResetForTests();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private ManualNetworkStatus Network => (ManualNetworkStatus)_host.Services.Network;
 
@@ -34,9 +27,10 @@ public class FirebaseManagerTests : IDisposable
         return (store, new GameObject("analytics").AddComponent<FirebaseManager>());
     }
 
-    private static async Task ChecksDone(AnalyticsStore store, FirebaseManager manager)
+    /// <summary>Waits here for the check (the test stays on its world's thread) and for its writes.</summary>
+    private static void ChecksDone(AnalyticsStore store, FirebaseManager manager)
     {
-        await manager.DependencyCheck!;
+        Assert.True(manager.DependencyCheck!.Wait(TimeSpan.FromSeconds(30)));
         Assert.True(store.Flush());
     }
 
@@ -65,11 +59,11 @@ public class FirebaseManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public async Task Once_initialised_and_online_each_operation_logs_its_event(string operation, string eventName, string parameterName)
+    public void Once_initialised_and_online_each_operation_logs_its_event(string operation, string eventName, string parameterName)
     {
         var (store, manager) = Start();
         _host.Frame();
-        await ChecksDone(store, manager);
+        ChecksDone(store, manager);
         Assert.True(manager.IsInit);
 
         Call(manager, operation);
@@ -80,7 +74,7 @@ public class FirebaseManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Nothing_is_logged_before_the_check_has_completed_and_it_is_not_kept_for_later()
+    public void Nothing_is_logged_before_the_check_has_completed_and_it_is_not_kept_for_later()
     {
         var (store, manager) = Start(new AnalyticsStoreOptions { BusyTimeoutSeconds = 30 });
         manager.PlayStep("Coming"); // before the first frame: the check has not even started
@@ -91,18 +85,18 @@ public class FirebaseManagerTests : IDisposable
         manager.PlayPuzzle(1);
         Assert.False(manager.IsInit);
         holder.Dispose();
-        await ChecksDone(store, manager);
+        ChecksDone(store, manager);
 
         Assert.True(manager.IsInit);
         Assert.Equal([(LevelStart, null, null)], Logged());
     }
 
     [Fact]
-    public async Task Offline_the_operations_log_nothing_and_the_end_of_play_is_still_logged()
+    public void Offline_the_operations_log_nothing_and_the_end_of_play_is_still_logged()
     {
         var (store, manager) = Start();
         _host.Frame();
-        await ChecksDone(store, manager);
+        ChecksDone(store, manager);
 
         Network.Reachability = NetworkReachability.NotReachable;
         manager.PlayPuzzle(3);
@@ -123,7 +117,7 @@ public class FirebaseManagerTests : IDisposable
     [InlineData(Failure.NotADatabase, "UnavailableCorrupt")]
     [InlineData(Failure.ReadOnly, "UnavailableReadOnly")]
     [InlineData(Failure.Locked, "UnavailableLocked")]
-    public async Task A_failed_check_writes_one_error_line_and_the_game_plays_on_without_events(Failure failure, string statusName)
+    public void A_failed_check_writes_one_error_line_and_the_game_plays_on_without_events(Failure failure, string statusName)
     {
         IDisposable? holder = null;
         var options = new AnalyticsStoreOptions();
@@ -144,7 +138,7 @@ public class FirebaseManagerTests : IDisposable
         var frames = new GameObject("clock").AddComponent<FrameCounter>();
 
         _host.Frame();
-        await ChecksDone(store, manager);
+        ChecksDone(store, manager);
         holder?.Dispose();
         manager.PlayStep("Coming");
         manager.PlayPuzzle(0);
@@ -162,15 +156,15 @@ public class FirebaseManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_second_manager_does_not_replace_the_first()
+    public void A_second_manager_does_not_replace_the_first()
     {
         var (store, first) = Start();
         var second = new GameObject("analytics 2").AddComponent<FirebaseManager>();
         Assert.Same(first, FirebaseManager.Instance);
 
         _host.Frame();
-        await ChecksDone(store, first);
-        await ChecksDone(store, second);
+        ChecksDone(store, first);
+        ChecksDone(store, second);
         second.GameObject.Destroy();
         Assert.Same(first, FirebaseManager.Instance);
     }

@@ -18,12 +18,7 @@ public class CrossPromoTests : IDisposable
         AnalyticsService.Store = _store;
     }
 
-    public void Dispose()
-    {
-        AnalyticsService.Store = null;
-        ItemCrossPromo.StoreHost = "https://play.google.com";
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static Sprite Icon(string package) => new(package, new Vector2(256, 256), new ShapeSpriteSource(ShapeKind.Rectangle));
 

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Ruffin.Desktop;
+
+namespace Ruffin.Tests.Desktop;
+
+/// <summary>The real program in a window that a parent resizes: the canvas keeps its shape and taps still land.</summary>
+public class WindowResizeTests
+{
+    [WindowFact]
+    public void Resized_window_keeps_the_canvas_aspect_and_maps_taps_through_the_bars()
+    {
+        using var x = XvfbServer.Start();
+        var png = WindowTests.TempPng();
+        try
+        {
+            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "6", "--log-input");
+            var window = X11Control.FindWindow(x, WindowTests.Patience) ?? throw new Xunit.Sdk.XunitException($"no window appeared\n{game.Log}");
+            Assert.True(game.WaitForLog("First frame ready", WindowTests.Patience), game.Log);
+            X11Control.Resize(x, window, 1000, 800);
+            Thread.Sleep(600);
+
+            // Taps in the letterboxed window reach the game at their canvas positions: a held one, and
+            // a quick click whose press and release fall between two frames.
+            var box = Letterbox.Fit(1000, 800);
+            var held = box.CanvasToWindow(new Vector2(400, 300));
+            X11Control.Tap(x, window, (int)held.X, (int)held.Y);
+            var quick = box.CanvasToWindow(new Vector2(1500, 700));
+            X11Control.QuickClick(x, window, (int)quick.X, (int)quick.Y);
+            Assert.True(game.WaitForLog("[Desktop] Press at 15", TimeSpan.FromSeconds(5)), game.Log);
+            var presses = game.Log.Split('\n').Where(l => l.Contains("[Desktop] Press at")).Select(line =>
+                line[(line.IndexOf("Press at", StringComparison.Ordinal) + 9)..].Split(',').Select(v => float.Parse(v.Trim())).ToArray()).ToList();
+            Assert.Equal(2, presses.Count);
+            Assert.InRange(presses[0][0], 397, 403);
+            Assert.InRange(presses[0][1], 297, 303);
+            Assert.InRange(presses[1][0], 1497, 1503);
+            Assert.InRange(presses[1][1], 697, 703);
+
+            Assert.Equal(0, game.WaitForExit(WindowTests.Patience));
+            using var image = WindowTests.LoadPng(png);
+            Assert.Equal((1000, 800), (image.Width, image.Height));
+            Assert.Equal(119, box.OffsetY);
+            for (var y = 0; y < box.OffsetY; y++)
+            {
+                Assert.True(WindowTests.RowIs(image, y, WindowTests.Margin), $"row {y} of the top bar is not the margin colour");
+                Assert.True(WindowTests.RowIs(image, image.Height - 1 - y, WindowTests.Margin), $"row {image.Height - 1 - y} of the bottom bar is not the margin colour");
+            }
+            Assert.False(WindowTests.RowIs(image, box.OffsetY + 1, WindowTests.Margin));
+            Assert.False(WindowTests.RowIs(image, box.OffsetY + box.Height - 2, WindowTests.Margin));
+        }
+        finally { File.Delete(png); }
+    }
+}
