@@ -122,6 +122,7 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
         var starts = summary.Days.Sum(d => d.CountOf(AnalyticsNames.LevelStart));
         var ends = summary.Days.Sum(d => d.CountOf(AnalyticsNames.LevelEnd));
         output.WriteLine($"{mode.ToString().ToLowerInvariant()}: play history: {steps} stage starts stored of {stageChanges}, {starts} start(s) and {ends} end(s) of play");
+        // A replayed race is reported again without a change of stage, so more may be stored than were seen.
         if (steps < stageChanges) _problems.Add($"the play history lost stage starts: {steps} stored of {stageChanges}");
         if (starts != 1 || ends != 1) _problems.Add($"the play history has {starts} start(s) and {ends} end(s) of play, not one of each");
     }
