@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ruffin.Engine;
 using Ruffin.Engine.Ads;
+using Ruffin.Game.AutoPlay;
 
 namespace Ruffin.Soak;
 
@@ -35,8 +36,8 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
         };
         using var store = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName),
             new AnalyticsStoreOptions { Log = log });
-        AnalyticsService.Store = store;
         var host = new HeadlessHost(services, seed);
+        AnalyticsService.Store = store; // the store of the world now running on this thread
         var name = mode.ToString().ToLowerInvariant();
         output.WriteLine($"{name}: {days} day(s), seed {seed}, files in {folder}");
 
