@@ -94,7 +94,24 @@ internal static class DesktopCommandLine
         });
         screenshot.Validators.Add(r =>
         {
-            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError("--screenshot needs a file path.");
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(text)) r.AddError("--screenshot needs a file path.");
+            else if (CommandLinePaths.OutputFolderProblem(Path.GetDirectoryName(Path.GetFullPath(text))!) is { } problem)
+                r.AddError($"--screenshot {text}: {problem}");
+        });
+        foreach (var folderOption in new[] { screenshots, exportSounds })
+        {
+            folderOption.Validators.Add(r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                var problem = string.IsNullOrWhiteSpace(text) ? "a folder path is needed" : CommandLinePaths.OutputFolderProblem(text);
+                if (problem is not null) r.AddError($"{folderOption.Name} {text}: {problem}");
+            });
+        }
+        dataDir.Validators.Add(r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (CommandLinePaths.DataFolderProblem(text) is { } problem) r.AddError($"--data-dir '{text}': {problem}");
         });
 
         root.SetAction(parse => run(new DesktopOptions

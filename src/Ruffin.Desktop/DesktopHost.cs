@@ -56,7 +56,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _pictures = new ScreenshotFolder(shots);
             services.Screenshots = _pictures;
         }
-        using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName));
+        // Until the world exists, lines are handed the services' log directly, so they reach the log file too.
+        using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName),
+            new AnalyticsStoreOptions { Log = log });
         if (!DisplayCheck.CanOpenWindow(out var problem))
         {
             log.Error($"[Desktop] The window could not be opened: {problem}");
@@ -80,7 +82,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.SetTargetFPS(0);              // the pacer sleeps between frames instead
             if (options.Fullscreen) _modes.Toggle();
 
-            _audio = RaylibAudioBackend.Open();
+            _audio = RaylibAudioBackend.Open(log);
             services.Audio = _audio;
             _world = new World(services);
             // The world is this thread's from here on: its ads switch and its analytics store.

@@ -5,7 +5,7 @@ namespace Ruffin.Desktop;
 /// <summary>What the program can do without opening a window.</summary>
 internal static class DesktopTasks
 {
-    /// <summary>Prints the play history, day by day, for a parent.</summary>
+    /// <summary>Prints the play history, day by day, for a parent; 1 when it cannot be read.</summary>
     public static int Report(UserFolders folders)
     {
         var path = Path.Combine(folders.Data, AnalyticsStore.DefaultFileName);
@@ -14,9 +14,8 @@ internal static class DesktopTasks
             Console.Out.WriteLine("Nothing has been played yet.");
             return 0;
         }
-        using var store = new AnalyticsStore(path);
-        PlayReport.Print(Console.Out, store);
-        return 0;
+        using var store = new AnalyticsStore(path, new AnalyticsStoreOptions { Log = new LogHub() });
+        return PlayReport.Print(Console.Out, Console.Error, store) ? 0 : 1;
     }
 
     /// <summary>Writes every clip the game makes as a WAV file, so they can be listened to.</summary>

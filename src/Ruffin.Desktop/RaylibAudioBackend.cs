@@ -21,8 +21,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend() { }
 
-    /// <summary>Opens the audio device; without one, logs a single line and returns the simulated backend.</summary>
-    public static IAudioBackend Open()
+    /// <summary>
+    /// Opens the audio device; without one, logs a single line (into <paramref name="log"/>, which the
+    /// host gives before any world exists, so the line reaches the log file) and returns the simulated backend.
+    /// </summary>
+    public static IAudioBackend Open(ILog? log = null)
     {
         AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None); // the device's own complaints would say the same, louder
@@ -30,7 +33,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("[Desktop] No audio device found: the game runs silent");
+            const string silent = "[Desktop] No audio device found: the game runs silent";
+            if (log is not null) log.Info(silent);
+            else Log.Info(silent);
             return new SimulatedAudioBackend();
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);

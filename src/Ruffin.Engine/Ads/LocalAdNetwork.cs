@@ -12,7 +12,8 @@ public sealed class LocalAdNetwork
 {
     private readonly object _gate = new();
     private readonly Random _dice;
-    private readonly List<AdLoadRecord> _loads = new();
+    private readonly Queue<AdLoadRecord> _loads = new();
+    private long _loadCount;
     private static readonly ILog FallbackLog = new StaticLog();
     private World? _world;
     private GameObject? _overlay;
@@ -53,9 +54,16 @@ public sealed class LocalAdNetwork
     /// <summary>The full-screen creative on screen now, if any.</summary>
     public FullScreenCreative? Showing { get; private set; }
 
+    /// <summary>The latest loads asked for, oldest first: at most <see cref="LocalAdNetworkSettings.KeptLoadRecords"/>.</summary>
     public IReadOnlyList<AdLoadRecord> Loads
     {
         get { lock (_loads) return _loads.ToArray(); }
+    }
+
+    /// <summary>Every load asked for since the network was made, including those no longer in <see cref="Loads"/>.</summary>
+    public long LoadCount
+    {
+        get { lock (_loads) return _loadCount; }
     }
 
     internal ILog Log => _world?.Log ?? FallbackLog;
@@ -88,7 +96,13 @@ public sealed class LocalAdNetwork
         Attach();
         var outcome = Decide(ad);
         var creative = outcome.Kind == AdOutcomeKind.Fill ? NextHouseAd() : null;
-        lock (_loads) _loads.Add(new AdLoadRecord(ad.Format, ad.AdUnitId, _world?.Clock.RealTime ?? 0, outcome.Kind));
+        lock (_loads)
+        {
+            // A long run keeps only a window of recent loads, so the record never grows without end.
+            _loads.Enqueue(new AdLoadRecord(ad.Format, ad.AdUnitId, _world?.Clock.RealTime ?? 0, outcome.Kind));
+            _loadCount++;
+            while (_loads.Count > Math.Max(1, Settings.KeptLoadRecords)) _loads.Dequeue();
+        }
         if (outcome.Kind == AdOutcomeKind.NoAnswer) return;
         var error = outcome.Kind == AdOutcomeKind.Fail ? new AdError(3, outcome.ErrorText ?? "No fill.") : null;
         var latency = outcome.LatencySeconds ?? Latency();

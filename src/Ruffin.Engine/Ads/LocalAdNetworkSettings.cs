@@ -52,6 +52,9 @@ public sealed class LocalAdNetworkSettings
     /// <summary>No interstitial is shown in the first seconds of a run, whatever the game asks.</summary>
     public double InterstitialLaunchGraceSeconds { get; set; } = 20;
 
+    /// <summary>How many of the latest loads <see cref="LocalAdNetwork.Loads"/> keeps (at least 1).</summary>
+    public int KeptLoadRecords { get; set; } = 200;
+
     /// <summary>Who looks at full-screen ads (live).</summary>
     public AdViewer Viewer { get; set; } = AdViewer.Patient;
 

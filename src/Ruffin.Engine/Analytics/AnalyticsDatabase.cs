@@ -32,9 +32,48 @@ internal static class AnalyticsDatabase
         }
     }
 
+    /// <summary>Another program holds the database: worth trying again in a moment.</summary>
+    public static bool IsBusy(Exception error) => Classify(error) == AnalyticsStatus.UnavailableLocked;
+
+    /// <summary>The file is not a database, or a damaged one.</summary>
+    public static bool IsDamaged(Exception error) => Classify(error) == AnalyticsStatus.UnavailableCorrupt;
+
+    /// <summary>
+    /// SQLite's quick integrity check (the structure of every page, not the indexes' contents): cheap on a
+    /// database the size of a play history, and it finds junk written over its pages.
+    /// </summary>
+    /// <exception cref="DamagedDatabaseException">The check found damage.</exception>
+    public static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check(3)";
+        using var rows = check.ExecuteReader();
+        var problems = new List<string>();
+        while (rows.Read()) problems.Add(rows.GetString(0));
+        if (problems is ["ok"]) return;
+        throw new DamagedDatabaseException(string.Join("; ", problems));
+    }
+
+    /// <summary>
+    /// Moves a damaged database (and the journal that belongs to it) out of the way, to "analytics.db.bad"
+    /// or, when earlier ones are kept, "analytics.db.bad.1" and so on; gives the new name.
+    /// </summary>
+    public static string SetAside(string path)
+    {
+        var aside = path + ".bad";
+        for (var i = 1; File.Exists(aside) && i < MaxKeptAside; i++) aside = $"{path}.bad.{i}";
+        File.Move(path, aside, overwrite: true);
+        foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
+        return aside;
+    }
+
+    private const int MaxKeptAside = 10;
+
     public static AnalyticsStatus Classify(Exception error) => error switch
     {
         NewerSchemaException => AnalyticsStatus.UnavailableNewerSchema,
+        DamagedDatabaseException => AnalyticsStatus.UnavailableCorrupt,
         SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) switch
         {
             Busy or Locked => AnalyticsStatus.UnavailableLocked,

@@ -6,31 +6,39 @@ namespace Ruffin.Engine;
 /// <summary>
 /// The analytics SDK on a desktop: every event becomes one row of a local SQLite database.
 /// <para>
-/// <see cref="CheckAndFixDependenciesAsync"/> opens (or creates) the database on a worker thread,
+/// <see cref="CheckAndFixDependenciesAsync"/> opens (or creates) the database on a worker thread, checks
+/// its integrity (a damaged or foreign file is set aside as "analytics.db.bad" and a fresh one begun),
 /// brings its schema up to date and counts a new session. Events may be logged from any thread at any
-/// time; they are queued and written by one background writer, so the caller never waits for the disk.
-/// Events logged before the check has finished wait for it; when the check fails, or the database stops
-/// working later (one error line says so), events are dropped. Nothing here ever throws at the caller.
+/// time; they are queued and written in the order they were logged by one background writer, so the
+/// caller never waits for the disk. Events logged before the check has finished wait for it.
+/// </para>
+/// <para>
+/// A database that another program holds locked is tried again with growing pauses, while events wait
+/// in a bounded queue (<see cref="AnalyticsStoreOptions.MaxPendingEvents"/>; the bound and what was
+/// dropped past it are logged once); writing resumes when the lock goes. When the check fails, or the
+/// database breaks for good later (one error line says so), events are dropped. Nothing here ever throws
+/// at the caller.
 /// </para>
 /// <para>
 /// A row holds the event's time (UTC), the session number and the event's name, parameter name and
 /// value: nothing that identifies the child or the machine.
 /// </para>
 /// </summary>
-public sealed class AnalyticsStore : IDisposable
+public sealed partial class AnalyticsStore : IDisposable
 {
     /// <summary>The database's file name inside the user's data folder.</summary>
     public const string DefaultFileName = "analytics.db";
 
     private const int MaxBatch = 500;
     private static readonly TimeSpan DefaultFlushTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(5);
 
     private readonly AnalyticsStoreOptions _options;
     private readonly Channel<QueuedItem> _queue =
         Channel.CreateUnbounded<QueuedItem>(new UnboundedChannelOptions { SingleReader = true });
     private readonly TaskCompletionSource<AnalyticsStatus> _checked =
         new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly CancellationTokenSource _stopping = new();
+    private readonly CancellationTokenSource _closing = new();
     private readonly object _gate = new();
     private readonly Task _writerLoop;
     private Task<AnalyticsStatus>? _check;
@@ -38,8 +46,8 @@ public sealed class AnalyticsStore : IDisposable
     private long _session;
     private int _pending;
     private int _overflowReported;
+    private long _droppedPastBound;
     private volatile bool _disposed;
-    private bool _broken; // the writer's own
 
     public AnalyticsStore(string databasePath, AnalyticsStoreOptions? options = null)
     {
@@ -56,9 +64,12 @@ public sealed class AnalyticsStore : IDisposable
     /// <summary>This run's session number (1 for the first run ever); 0 until the check has made the store available.</summary>
     public long SessionNumber => Interlocked.Read(ref _session);
 
+    /// <summary>Events logged and not yet written or dropped.</summary>
+    public int PendingEvents => Math.Max(0, Volatile.Read(ref _pending));
+
     /// <summary>
-    /// Opens or creates the database, migrates it and starts a session, on a worker thread. The check runs
-    /// once: later calls return the same task. The task never faults; failures are in its status.
+    /// Opens or creates the database, checks and migrates it and starts a session, on a worker thread.
+    /// The check runs once: later calls return the same task. The task never faults; failures are in its status.
     /// </summary>
     public Task<AnalyticsStatus> CheckAndFixDependenciesAsync()
     {
@@ -76,7 +87,8 @@ public sealed class AnalyticsStore : IDisposable
 
     /// <summary>
     /// Waits until every event logged so far has been written or dropped. Events logged before the check
-    /// wait for it, so before the check has finished this returns false at the timeout (10 s unless given).
+    /// wait for it, and events wait while the database is locked, so this returns false at the timeout
+    /// (10 s unless given) while either lasts.
     /// </summary>
     public bool Flush(TimeSpan? timeout = null)
     {
@@ -89,20 +101,41 @@ public sealed class AnalyticsStore : IDisposable
 
     /// <summary>
     /// What has been stored, grouped by calendar day in the store's time zone. Events still waiting are
-    /// written first. Works without the check (it only reads); a missing or unreadable database gives an
-    /// empty summary (unreadable ones with a warning).
+    /// written first. Works without the check (it only reads); a missing database gives an empty summary,
+    /// and so does an unreadable one, with a warning (<see cref="TryReadSummary"/> tells the two apart).
     /// </summary>
     public AnalyticsSummary ReadSummary()
+    {
+        if (TryReadSummary(out var summary, out var problem)) return summary;
+        Write(LogLevel.Warning, $"[Analytics] The play summary cannot be read: {problem}");
+        return summary;
+    }
+
+    /// <summary>
+    /// Like <see cref="ReadSummary"/>, but says whether the history could be read: false, with what is
+    /// wrong in words a parent can follow, when the database is damaged, locked, or of a newer game.
+    /// Nothing is moved or changed, whatever is found.
+    /// </summary>
+    public bool TryReadSummary(out AnalyticsSummary summary, out string? problem)
     {
         if (Volatile.Read(ref _check) is not null) Flush();
         try
         {
-            return AnalyticsSummaryReader.Read(DatabasePath, _options.BusyTimeoutSeconds, _options.TimeZone);
+            summary = AnalyticsSummaryReader.Read(DatabasePath, _options.BusyTimeoutSeconds, _options.TimeZone);
+            problem = null;
+            return true;
         }
         catch (Exception error)
         {
-            Write(LogLevel.Warning, $"[Analytics] The play summary cannot be read: {error.Message}");
-            return AnalyticsSummary.Empty;
+            summary = AnalyticsSummary.Empty;
+            problem = AnalyticsDatabase.Classify(error) switch
+            {
+                AnalyticsStatus.UnavailableCorrupt => $"the file is damaged or is not a play history: {error.Message}",
+                AnalyticsStatus.UnavailableLocked => "another program is holding it; try again in a moment",
+                AnalyticsStatus.UnavailableNewerSchema => "it was written by a newer version of the game",
+                _ => error.Message,
+            };
+            return false;
         }
     }
 
@@ -115,9 +148,12 @@ public sealed class AnalyticsStore : IDisposable
             _disposed = true;
         }
         _queue.Writer.TryComplete();
-        _stopping.Cancel(); // only ends a wait for a check that has not finished
-        if (!_writerLoop.Wait(TimeSpan.FromSeconds(5)))
+        _closing.Cancel(); // no more waiting on a lock, nor for a check that was never asked for
+        if (!_writerLoop.Wait(CloseTimeout))
+        {
             Write(LogLevel.Warning, "[Analytics] Closed before every event was written");
+            return; // the writer closes the database itself when it ends
+        }
         CloseConnection();
     }
 
@@ -139,136 +175,14 @@ public sealed class AnalyticsStore : IDisposable
         if (Interlocked.Increment(ref _pending) > _options.MaxPendingEvents)
         {
             Interlocked.Decrement(ref _pending);
+            Interlocked.Increment(ref _droppedPastBound);
             if (Interlocked.Exchange(ref _overflowReported, 1) == 0)
-                Write(LogLevel.Warning, "[Analytics] Too many events waiting to be written; new ones are dropped");
+                Write(LogLevel.Warning,
+                    $"[Analytics] {_options.MaxPendingEvents} events are waiting to be written, as many as may wait; newer ones are dropped until they are written");
             return;
         }
         var queued = new PendingEvent(_options.Clock(), name, parameter, value);
         if (!_queue.Writer.TryWrite(new QueuedItem(queued, null))) Interlocked.Decrement(ref _pending);
-    }
-
-    // ----- the check (worker thread) -----
-
-    private AnalyticsStatus RunCheck()
-    {
-        SqliteConnection? connection = null;
-        long session = 0;
-        AnalyticsStatus status;
-        try
-        {
-            if (!_options.ReadOnly)
-            {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(DatabasePath));
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            }
-            connection = AnalyticsDatabase.Open(DatabasePath, _options.ReadOnly, _options.BusyTimeoutSeconds);
-            // An immediate transaction takes the write lock first, so a locked or read-only database shows here.
-            using (var transaction = connection.BeginTransaction(deferred: false))
-            {
-                AnalyticsSchema.Migrate(connection, transaction);
-                session = AnalyticsSchema.StartSession(connection, transaction);
-                transaction.Commit();
-            }
-            status = AnalyticsStatus.Available;
-        }
-        catch (Exception error)
-        {
-            status = AnalyticsDatabase.Classify(error);
-            Write(LogLevel.Warning, $"[Analytics] The analytics database cannot be used ({status}): {error.Message}");
-            connection?.Dispose();
-            connection = null;
-        }
-
-        lock (_gate)
-        {
-            if (_disposed && connection is not null)
-            {
-                connection.Dispose();
-                connection = null;
-            }
-            _connection = connection;
-            Interlocked.Exchange(ref _session, connection is null ? 0 : session);
-        }
-        _checked.TrySetResult(status);
-        return status;
-    }
-
-    // ----- the writer (one background task) -----
-
-    private async Task WriteLoopAsync()
-    {
-        try
-        {
-            try
-            {
-                await _checked.Task.WaitAsync(_stopping.Token).ConfigureAwait(false);
-            }
-            catch (OperationCanceledException)
-            {
-                // Closed before any check finished: what is queued is dropped below.
-            }
-
-            var reader = _queue.Reader;
-            var batch = new List<PendingEvent>();
-            var flushes = new List<TaskCompletionSource>();
-            while (await reader.WaitToReadAsync().ConfigureAwait(false))
-            {
-                while (batch.Count < MaxBatch && reader.TryRead(out var item))
-                {
-                    if (item.Flushed is { } flushed) flushes.Add(flushed);
-                    else batch.Add(item.Event);
-                }
-                if (batch.Count > 0) WriteBatch(batch);
-                Interlocked.Add(ref _pending, -batch.Count);
-                batch.Clear();
-                foreach (var flushed in flushes) flushed.TrySetResult();
-                flushes.Clear();
-            }
-        }
-        catch (Exception error)
-        {
-            Write(LogLevel.Error, $"[Analytics] The event writer stopped: {error.Message}");
-        }
-        finally
-        {
-            CloseConnection();
-        }
-    }
-
-    private void WriteBatch(List<PendingEvent> batch)
-    {
-        var connection = Volatile.Read(ref _connection);
-        if (connection is null || _broken) return; // unavailable: the check's status has said so
-
-        try
-        {
-            using var transaction = connection.BeginTransaction(deferred: false);
-            using var insert = connection.CreateCommand();
-            insert.Transaction = transaction;
-            insert.CommandText =
-                "INSERT INTO events (time, session, name, parameter, value) VALUES ($time, $session, $name, $parameter, $value)";
-            var time = insert.Parameters.Add("$time", SqliteType.Text);
-            var session = insert.Parameters.Add("$session", SqliteType.Integer);
-            var name = insert.Parameters.Add("$name", SqliteType.Text);
-            var parameter = insert.Parameters.Add("$parameter", SqliteType.Text);
-            var value = insert.Parameters.Add("$value", SqliteType.Integer);
-            session.Value = SessionNumber;
-            foreach (var e in batch)
-            {
-                time.Value = AnalyticsTime.Format(e.Time);
-                name.Value = e.Name;
-                parameter.Value = (object?)e.Parameter ?? DBNull.Value;
-                value.Value = e.Value is { } v ? v : DBNull.Value;
-                insert.ExecuteNonQuery();
-            }
-            transaction.Commit();
-        }
-        catch (Exception error)
-        {
-            _broken = true;
-            Write(LogLevel.Error, $"[Analytics] Events can no longer be stored and are dropped from now on: {error.Message}");
-            CloseConnection();
-        }
     }
 
     private void CloseConnection() => Interlocked.Exchange(ref _connection, null)?.Dispose();

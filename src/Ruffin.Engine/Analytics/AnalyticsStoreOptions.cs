@@ -6,8 +6,24 @@ public sealed class AnalyticsStoreOptions
     /// <summary>Open the database for reading only (the check then reports it read-only).</summary>
     public bool ReadOnly { get; init; }
 
-    /// <summary>How long to wait for a database that another program holds locked, in whole seconds (at least 1).</summary>
+    /// <summary>How long one attempt waits for a database that another program holds locked, in whole seconds (at least 1).</summary>
     public int BusyTimeoutSeconds { get; init; } = 5;
+
+    /// <summary>
+    /// The first pause before a locked database is tried again; each further pause is twice the last,
+    /// up to <see cref="RetryMaxSeconds"/>. Events wait meanwhile, up to <see cref="MaxPendingEvents"/>.
+    /// </summary>
+    public double RetryFirstSeconds { get; init; } = 0.5;
+
+    /// <summary>The longest pause between two attempts on a locked database.</summary>
+    public double RetryMaxSeconds { get; init; } = 15;
+
+    /// <summary>
+    /// How long the check at start keeps trying a locked database before it reports it
+    /// <see cref="AnalyticsStatus.UnavailableLocked"/> (0: one attempt only). Once the check has
+    /// succeeded, a locked database is retried for as long as the run lasts.
+    /// </summary>
+    public double CheckGiveUpSeconds { get; init; } = 60;
 
     /// <summary>The time stamped on each event, taken when it is logged.</summary>
     public Func<DateTimeOffset> Clock { get; init; } = static () => DateTimeOffset.UtcNow;
@@ -18,6 +34,6 @@ public sealed class AnalyticsStoreOptions
     /// <summary>Where the store's own lines go; the engine's log of the current world when not set.</summary>
     public ILog? Log { get; init; }
 
-    /// <summary>Events that may wait to be written; beyond this, new ones are dropped.</summary>
+    /// <summary>Events that may wait to be written; beyond this, new ones are dropped (and counted).</summary>
     public int MaxPendingEvents { get; init; } = 10_000;
 }

@@ -8,6 +8,8 @@ internal static class AnalyticsSummaryReader
         if (!File.Exists(path)) return AnalyticsSummary.Empty;
 
         using var connection = AnalyticsDatabase.Open(path, readOnly: true, busyTimeoutSeconds);
+        // Damage in pages the query never reads would otherwise pass for a short history.
+        AnalyticsDatabase.CheckIntegrity(connection);
         var version = AnalyticsSchema.ReadVersion(connection);
         if (version == 0) return AnalyticsSummary.Empty; // created, never used
         if (version > AnalyticsSchema.LatestVersion) throw new NewerSchemaException(version);

@@ -48,6 +48,9 @@ public class EventDispatcher : Singleton<EventDispatcher>
 
     public void RemoveListener(int key) => IntEventObserver.RemoveListener(key);
 
+    /// <summary>Listeners registered now on both channels.</summary>
+    public int ListenerCount => (paramsEventObserver?.ListenerCount ?? 0) + (intEventObserver?.ListenerCount ?? 0);
+
     /// <summary>Empties the payload-type channel; the integer channel keeps its listeners.</summary>
     public void RemoveAllListener() => paramsEventObserver?.RemoveAllListener();
 }

@@ -29,6 +29,9 @@ public class EventObserver<K, V> where K : notnull
     /// <summary>Drops every listener of <paramref name="key"/>.</summary>
     public void RemoveListener(K key) => RemoveByKey(key);
 
+    /// <summary>Listeners registered now, over every key (what a long run watches for growth).</summary>
+    public int ListenerCount => observerDictionary.Values.Sum(set => set.Count);
+
     /// <summary>Drops every listener of every key.</summary>
     public void RemoveAllListener()
     {

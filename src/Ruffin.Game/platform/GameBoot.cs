@@ -6,7 +6,19 @@ public sealed class GameBoot : IGameEntry
 
     public void Boot(World world) => SchoolDay.Start(world, StartStage, effectsLater: true);
 
-    /// <summary>Reads a stage name as the day flow spells it ("Coming" … "GoHome"), any case.</summary>
-    public static bool TryParseStage(string? text, out StateGame stage) =>
-        Enum.TryParse(text, ignoreCase: true, out stage) && Enum.IsDefined(stage);
+    /// <summary>
+    /// Reads a stage name as the day flow spells it ("Coming" … "GoHome"), any case. Only a name will
+    /// do: a number or a list of names is not a stage.
+    /// </summary>
+    public static bool TryParseStage(string? text, out StateGame stage)
+    {
+        foreach (var candidate in Enum.GetValues<StateGame>())
+        {
+            if (!string.Equals(candidate.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
+            stage = candidate;
+            return true;
+        }
+        stage = StateGame.Coming;
+        return false;
+    }
 }

@@ -59,11 +59,52 @@ public class CommandLineTests
     [InlineData("--gallery-time", "3")]              // a moment of the gallery, without the gallery
     [InlineData("--gallery", "--gallery-time", "-1")]
     [InlineData("--gallery", "--gallery-time", "soon")]
+    [InlineData("--stage", "3")]                       // a number is not a stage's name
+    [InlineData("--stage", "UnboxGift,PlayPuzzle")]    // nor is a list of them
+    [InlineData("--stage", "Nap")]
+    [InlineData("--data-dir", "")]                     // would quietly mean the user's own folders
+    [InlineData("--data-dir", " ")]
+    [InlineData("--screenshot", "/no-such-folder-ruffin/deeper/shot.png")] // only the last folder is ever made
+    [InlineData("--screenshots", "/no-such-folder-ruffin/deeper")]
+    [InlineData("--export-sounds", "/no-such-folder-ruffin/deeper")]
     public void Bad_command_lines_are_refused_without_starting_the_game(params string[] args)
     {
         var (code, o, _, err) = Run(args);
-        Assert.NotEqual(0, code);
+        Assert.Equal(1, code);
         Assert.Null(o);
         Assert.NotEmpty(err);
+    }
+
+    [Fact]
+    public void A_file_where_a_folder_belongs_is_refused_and_a_missing_last_folder_is_fine()
+    {
+        var root = Directory.CreateTempSubdirectory("ruffin-cli").FullName;
+        try
+        {
+            var file = Path.Combine(root, "notes.txt");
+            File.WriteAllText(file, "not a folder");
+            foreach (var args in new[]
+            {
+                new[] { "--data-dir", file },
+                ["--data-dir", Path.Combine(file, "inside")],
+                ["--screenshots", file],
+                ["--screenshot", Path.Combine(file, "shot.png")],
+            })
+            {
+                var (code, o, _, err) = Run(args);
+                Assert.Equal(1, code);
+                Assert.Null(o);
+                Assert.Contains(file, err);
+            }
+
+            var (okCode, options, _, _) = Run("--screenshot", Path.Combine(root, "new", "shot.png"), "--screenshots",
+                Path.Combine(root, "pictures"), "--data-dir", Path.Combine(root, "a", "b"), "--stage", "gotobed");
+            Assert.Equal(7, okCode);
+            Assert.Equal("gotobed", options!.StartStage);
+            Assert.True(GameBoot.TryParseStage(options.StartStage, out var stage));
+            Assert.Equal(StateGame.GoToBed, stage);
+            Assert.Empty(Directory.GetDirectories(root)); // checking writes nothing
+        }
+        finally { Directory.Delete(root, recursive: true); }
     }
 }

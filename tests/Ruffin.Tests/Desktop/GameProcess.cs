@@ -12,7 +12,10 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The run's own folder for preferences, log and play history: tests never touch the user's.</summary>
     private readonly string _dataDir = Directory.CreateTempSubdirectory("ruffin-window-data").FullName;
 
-    public GameProcess(XvfbServer x, params string[] args)
+    public GameProcess(XvfbServer x, params string[] args) : this(x, new Dictionary<string, string>(), args) { }
+
+    /// <summary>With <paramref name="environment"/> added to the program's environment.</summary>
+    public GameProcess(XvfbServer x, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo(WindowTestEnvironment.Dotnet)
         {
@@ -26,6 +29,7 @@ internal sealed class GameProcess : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(_dataDir);
         psi.Environment["DISPLAY"] = x.Display;
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_stderr) _stderr.AppendLine(e.Data); };
         _process.OutputDataReceived += (_, _) => { };
@@ -39,6 +43,16 @@ internal sealed class GameProcess : IDisposable
     }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The run's log file (under its own data folder), or "" when there is none.</summary>
+    public string LogFile
+    {
+        get
+        {
+            var path = Path.Combine(_dataDir, "logs", Ruffin.Engine.FileLogSink.FileName);
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+    }
 
     /// <summary>The exit code, or null if it had not exited within the time.</summary>
     public int? WaitForExit(TimeSpan timeout)

@@ -59,6 +59,22 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void Every_line_of_a_run_from_its_very_start_reaches_the_log_file_too()
+    {
+        using var x = XvfbServer.Start();
+        // No sound server to be found: the first line of the run is that the game runs silent.
+        var noSound = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:/nonexistent/ruffin-no-sound" };
+        using var game = new GameProcess(x, noSound, "--frames", "20", "--no-ads");
+        Assert.Equal(0, game.WaitForExit(Patience));
+
+        var said = game.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => l.StartsWith("info ") || l.StartsWith("warn ") || l.StartsWith("error")).ToList();
+        Assert.Contains(said, l => l.Contains("[Desktop] Closing after 20 frames"));
+        var file = game.LogFile;
+        foreach (var line in said) Assert.Contains(line, file);
+    }
+
+    [WindowFact]
     public void Escape_leaves_the_window_open_and_the_close_button_ends_the_program_cleanly()
     {
         using var x = XvfbServer.Start();

@@ -96,6 +96,27 @@ public class LocalAdNetworkTests
         Assert.Equal([AdOutcomeKind.Fill, AdOutcomeKind.Fail, AdOutcomeKind.Fail], network.Loads.Select(l => l.Outcome));
     }
 
+    [Fact]
+    public void Only_a_window_of_the_latest_loads_is_kept_however_long_the_run()
+    {
+        var (host, network, _) = Make(s =>
+        {
+            s.FillRate = 0;
+            s.KeptLoadRecords = 3;
+        });
+        var ad = new InterstitialAd("unit", network);
+        for (var i = 0; i < 7; i++)
+        {
+            host.Advance(1);
+            ad.LoadAd(new AdRequest());
+            host.Frames(2);
+        }
+        Assert.Equal(7, network.LoadCount);
+        var kept = network.Loads.Select(l => l.RealTime).ToList();
+        Assert.Equal(3, kept.Count);
+        Assert.True(kept[0] > 4 && kept[0] < kept[1] && kept[1] < kept[2]); // the newest, oldest first
+    }
+
     [Theory]
     [InlineData("local-test/interstitial/android", "loaded")]
     [InlineData("", "failed:Invalid request: the ad unit id is empty.")]

@@ -32,7 +32,7 @@ public class DayFlowAnalyticsTests : IDisposable
         var panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
         host.Frame();
         WaitHere(FirebaseManager.Instance!.DependencyCheck!);
-        panel.OnNextStep(); // the opening Coming came before the check finished: lost, as specified
+        panel.OnNextStep(); // the opening Coming came before the check finished: it waited for it
         host.Advance(1.1);
         panel.OnNextStep();
         host.Advance(1.1);
@@ -49,6 +49,7 @@ public class DayFlowAnalyticsTests : IDisposable
         while (r.Read()) rows.Add($"{r.GetString(0)}|{r.GetString(1)}|{r.GetInt32(2)}");
         Assert.Equal(
         [
+            "Play_Step_Coming|Play_StepComing|1",
             "Play_Step_UnboxGift|Play_StepUnboxGift|1",
             "Play_Step_PlayPuzzle|Play_StepPlayPuzzle|1",
             "Play_Step_UnboxGift|Play_StepUnboxGift|1",

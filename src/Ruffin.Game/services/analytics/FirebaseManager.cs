@@ -1,8 +1,10 @@
 /// <summary>
 /// The game's single gateway to analytics. Placed once in the scene; the day flow and the puzzle mode
-/// reach it through <see cref="Instance"/>. Once the store's dependency check reports it available, it
-/// logs the standard level-start event, and from then on the three operations each log one event while
-/// the device is online. Its destruction logs the standard level-end event.
+/// reach it through <see cref="Instance"/>. It logs the standard level-start event as it wakes, and the
+/// three operations each log one event while the device is online. Events logged before the store's
+/// dependency check has finished wait in the store for it (so the first stage of a run is kept, and
+/// everything stays in order); a failed check drops them all. Its destruction logs the standard
+/// level-end event.
 /// </summary>
 public class FirebaseManager : Component
 {
@@ -15,18 +17,22 @@ public class FirebaseManager : Component
 
     // Written by the check's continuation on a worker thread, read on the main thread.
     private volatile bool isInit;
+    private volatile bool checkFailed;
 
     private AnalyticsStore? store;
 
     /// <summary>True once the store's dependency check has reported it available.</summary>
     public bool IsInit => isInit;
 
-    /// <summary>The check and what follows it; done once the level-start event is queued or the failure logged.</summary>
+    /// <summary>The check and what follows it; done once the store is known to be available or the failure logged.</summary>
     internal Task? DependencyCheck { get; private set; }
 
     protected override void Awake()
     {
         if (instance.Get(World) is null) instance.Set(World, this);
+        // Play begins now: the start goes first into the store's queue, ahead of the first stage.
+        store = AnalyticsService.StoreOf(World);
+        store?.LogLevelStart();
     }
 
     protected override void Start()
@@ -34,7 +40,7 @@ public class FirebaseManager : Component
         // The engine's own usage analytics and performance reporting would be switched off here; this
         // engine has none, so there is nothing to switch off.
 
-        store = AnalyticsService.StoreOf(World);
+        if (store is null && (store = AnalyticsService.StoreOf(World)) is not null) store.LogLevelStart(); // set after waking
         var log = World.Log; // thread-safe, and the check's end does not run on the main thread
         if (store is null)
         {
@@ -53,10 +59,10 @@ public class FirebaseManager : Component
         catch (Exception) { status = AnalyticsStatus.UnavailableOther; }
         if (status != AnalyticsStatus.Available)
         {
+            checkFailed = true;
             log.Error(string.Format(DependencyError, status));
             return;
         }
-        checkedStore.LogLevelStart();
         // The store has no app instance to fetch: being available is all there is to it.
         isInit = true;
     }
@@ -91,5 +97,7 @@ public class FirebaseManager : Component
         (store ?? AnalyticsService.StoreOf(World))?.LogLevelEnd();
     }
 
-    private bool CanLog => isInit && World.Services.Network.Reachability != NetworkReachability.NotReachable;
+    // Until the check has said otherwise, events wait for it in the store, which keeps their order.
+    private bool CanLog => store is not null && !checkFailed
+        && World.Services.Network.Reachability != NetworkReachability.NotReachable;
 }

@@ -30,10 +30,19 @@ public static class PlayReport
         ["UnlockBuilding"] = "unlocked the building puzzle",
     };
 
-    /// <summary>Writes the report of everything stored in <paramref name="store"/>.</summary>
-    public static void Print(TextWriter output, AnalyticsStore store)
+    /// <summary>
+    /// Writes the report of everything stored in <paramref name="store"/>; true if the history could be
+    /// read. A history that cannot be read is said so on <paramref name="error"/>, never taken for an empty one.
+    /// </summary>
+    public static bool Print(TextWriter output, TextWriter error, AnalyticsStore store)
     {
-        foreach (var line in Lines(store.ReadSummary())) output.WriteLine(line);
+        if (!store.TryReadSummary(out var summary, out var problem))
+        {
+            error.WriteLine($"Cannot read the play history ({problem}).");
+            return false;
+        }
+        foreach (var line in Lines(summary)) output.WriteLine(line);
+        return true;
     }
 
     /// <summary>One line per day, oldest first; a single line saying so when nothing was played.</summary>

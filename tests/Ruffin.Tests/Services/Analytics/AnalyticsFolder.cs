@@ -37,6 +37,9 @@ public sealed class AnalyticsFolder : IDisposable
             TimeZone = options.TimeZone,
             Log = options.Log ?? new LogHub(Log),
             MaxPendingEvents = options.MaxPendingEvents,
+            RetryFirstSeconds = options.RetryFirstSeconds,
+            RetryMaxSeconds = options.RetryMaxSeconds,
+            CheckGiveUpSeconds = options.CheckGiveUpSeconds,
         };
         var store = new AnalyticsStore(DatabasePath, withLog);
         _owned.Add(store);
@@ -56,6 +59,35 @@ public sealed class AnalyticsFolder : IDisposable
     {
         using var store = new AnalyticsStore(DatabasePath, new AnalyticsStoreOptions { Log = new LogHub(Log) });
         Assert.Equal(AnalyticsStatus.Available, store.CheckAndFixDependenciesAsync().Result);
+    }
+
+    /// <summary>A database holding <paramref name="count"/> events of one session, let go of.</summary>
+    public void CreateDatabaseWithEvents(int count)
+    {
+        using var store = new AnalyticsStore(DatabasePath, new AnalyticsStoreOptions { Log = new LogHub(Log) });
+        Assert.Equal(AnalyticsStatus.Available, store.CheckAndFixDependenciesAsync().Result);
+        for (var i = 0; i < count; i++) store.LogEvent("Play_Step_Coming", "Play_StepComing", 1);
+        Assert.True(store.Flush());
+    }
+
+    /// <summary>Overwrites <paramref name="bytes"/> in the middle of the database with random junk (always the same junk).</summary>
+    public void WriteJunkInTheMiddle(int bytes)
+    {
+        var junk = new byte[bytes];
+        new Random(19).NextBytes(junk);
+        using var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Write);
+        Assert.True(file.Length > 2 * bytes, "the database is too small for junk in its middle");
+        file.Position = file.Length / 2 - bytes / 2;
+        file.Write(junk);
+    }
+
+    /// <summary>Another program taking the existing database's exclusive lock until the handle is disposed.</summary>
+    public IDisposable LockNow()
+    {
+        var connection = Open();
+        Execute(connection, "PRAGMA busy_timeout = 10000");
+        Execute(connection, "BEGIN EXCLUSIVE");
+        return connection;
     }
 
     /// <summary>Writes a file that is not a database where the database belongs.</summary>

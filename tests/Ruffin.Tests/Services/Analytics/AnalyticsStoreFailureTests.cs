@@ -8,16 +8,13 @@ public class AnalyticsStoreFailureTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public enum Damage { NotADatabase, ReadOnly, Locked, NewerSchema, FolderIsAFile }
+    public enum Damage { ReadOnly, Locked, NewerSchema, FolderIsAFile }
 
     /// <summary>Readies the folder so the check meets <paramref name="damage"/>; the handle undoes a lock.</summary>
     private (AnalyticsStoreOptions Options, IDisposable? Undo) Prepare(Damage damage)
     {
         switch (damage)
         {
-            case Damage.NotADatabase:
-                _folder.WriteGarbage();
-                return (new AnalyticsStoreOptions(), null);
             case Damage.ReadOnly:
                 // The tests run as root, who may write any file whatever its mode bits, so the store is
                 // told to open the database for reading only: SQLite then refuses every write, exactly
@@ -25,7 +22,7 @@ public class AnalyticsStoreFailureTests : IDisposable
                 _folder.CreateDatabase();
                 return (new AnalyticsStoreOptions { ReadOnly = true }, null);
             case Damage.Locked:
-                return (new AnalyticsStoreOptions { BusyTimeoutSeconds = 1 }, _folder.HoldExclusiveLock());
+                return (new AnalyticsStoreOptions { BusyTimeoutSeconds = 1, CheckGiveUpSeconds = 0 }, _folder.HoldExclusiveLock());
             case Damage.NewerSchema:
                 _folder.CreateDatabase();
                 _folder.Execute("INSERT INTO schema_version (version, applied) VALUES (99, 'later')");
@@ -37,7 +34,6 @@ public class AnalyticsStoreFailureTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Damage.NotADatabase, AnalyticsStatus.UnavailableCorrupt)]
     [InlineData(Damage.ReadOnly, AnalyticsStatus.UnavailableReadOnly)]
     [InlineData(Damage.Locked, AnalyticsStatus.UnavailableLocked)]
     [InlineData(Damage.NewerSchema, AnalyticsStatus.UnavailableNewerSchema)]
@@ -85,16 +81,52 @@ public class AnalyticsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public async Task A_lock_released_within_the_busy_timeout_is_waited_for()
+    public async Task A_lock_at_start_is_tried_again_past_the_busy_timeout_until_it_goes()
     {
         var holder = _folder.HoldExclusiveLock();
-        var store = _folder.CreateStore(new AnalyticsStoreOptions { BusyTimeoutSeconds = 30 });
+        var store = _folder.CreateStore(new AnalyticsStoreOptions { BusyTimeoutSeconds = 1, RetryFirstSeconds = 0.1 });
+        store.LogEvent("early", "value", 1);
         var check = store.CheckAndFixDependenciesAsync();
-        await Task.WhenAny(check, Task.Delay(300));
+        await Task.WhenAny(check, Task.Delay(2500)); // longer than one attempt waits
         Assert.False(check.IsCompleted);
         holder.Dispose();
 
         Assert.Equal(AnalyticsStatus.Available, await check);
         Assert.Equal(2, store.SessionNumber); // the lock holder's set-up counted the first
+        Assert.True(store.Flush());
+        Assert.Equal(["early"], _folder.ReadRows().Select(r => r.Name));
+    }
+
+    public enum Spoilt { NotADatabase, JunkInTheMiddle }
+
+    [Theory]
+    [InlineData(Spoilt.NotADatabase)]
+    [InlineData(Spoilt.JunkInTheMiddle)]
+    public async Task A_damaged_or_foreign_file_is_set_aside_once_and_a_fresh_history_begun(Spoilt spoilt)
+    {
+        if (spoilt == Spoilt.NotADatabase) _folder.WriteGarbage();
+        else
+        {
+            _folder.CreateDatabaseWithEvents(8000);
+            _folder.WriteJunkInTheMiddle(40 * 1024);
+        }
+        var damaged = File.ReadAllBytes(_folder.DatabasePath);
+        _folder.Log.Clear();
+
+        for (var run = 1; run <= 2; run++)
+        {
+            using var store = _folder.CreateStore();
+            store.LogEvent("Play_Step_Coming", "Play_StepComing", run);
+            Assert.Equal(AnalyticsStatus.Available, await store.CheckAndFixDependenciesAsync());
+            Assert.Equal(run, store.SessionNumber);
+            Assert.True(store.Flush());
+        }
+
+        // The damaged file is kept whole beside the new one, for whoever wants to look at it, and said so once.
+        Assert.Equal(damaged, File.ReadAllBytes(_folder.DatabasePath + ".bad"));
+        var line = Assert.Single(_folder.Log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(_folder.DatabasePath + ".bad", line.Message);
+        Assert.Equal([1L, 2L], _folder.ReadRows().Select(r => r.Value!.Value));
     }
 }

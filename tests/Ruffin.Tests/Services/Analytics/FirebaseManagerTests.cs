@@ -21,6 +21,7 @@ public class FirebaseManagerTests : IDisposable
         {
             ReadOnly = options?.ReadOnly ?? false,
             BusyTimeoutSeconds = options?.BusyTimeoutSeconds ?? 5,
+            CheckGiveUpSeconds = options?.CheckGiveUpSeconds ?? 60,
             Log = _host.World.Log,
         });
         AnalyticsService.Store = store;
@@ -74,21 +75,22 @@ public class FirebaseManagerTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_logged_before_the_check_has_completed_and_it_is_not_kept_for_later()
+    public void Events_before_the_check_has_completed_wait_for_it_and_keep_their_order()
     {
+        var holder = _folder.HoldExclusiveLock(); // the check will wait on this lock
         var (store, manager) = Start(new AnalyticsStoreOptions { BusyTimeoutSeconds = 30 });
         manager.PlayStep("Coming"); // before the first frame: the check has not even started
-
-        var holder = _folder.HoldExclusiveLock(); // the check will wait on this lock
         _host.Frame();
-        manager.PlayStep("Coming");
         manager.PlayPuzzle(1);
         Assert.False(manager.IsInit);
+        manager.GameObject.Destroy(); // the run ends before the check has finished
+        _host.Frame();
         holder.Dispose();
         ChecksDone(store, manager);
 
         Assert.True(manager.IsInit);
-        Assert.Equal([(LevelStart, null, null)], Logged());
+        Assert.Equal([(LevelStart, null, null), ("Play_Step_Coming", "Play_StepComing", 1L), ("Play_Puzzle_1", "Play_Puzzle_1", 1L),
+            (LevelEnd, null, null)], Logged());
     }
 
     [Fact]
@@ -111,10 +113,9 @@ public class FirebaseManagerTests : IDisposable
         Assert.Equal([(LevelStart, null, null), ("Play_Puzzle_3", "Play_Puzzle_3", 1L), (LevelEnd, null, null)], Logged());
     }
 
-    public enum Failure { NotADatabase, ReadOnly, Locked }
+    public enum Failure { ReadOnly, Locked }
 
     [Theory]
-    [InlineData(Failure.NotADatabase, "UnavailableCorrupt")]
     [InlineData(Failure.ReadOnly, "UnavailableReadOnly")]
     [InlineData(Failure.Locked, "UnavailableLocked")]
     public void A_failed_check_writes_one_error_line_and_the_game_plays_on_without_events(Failure failure, string statusName)
@@ -123,7 +124,6 @@ public class FirebaseManagerTests : IDisposable
         var options = new AnalyticsStoreOptions();
         switch (failure)
         {
-            case Failure.NotADatabase: _folder.WriteGarbage(); break;
             case Failure.ReadOnly:
                 // Root writes any file whatever its mode bits: the store is told to open it read-only instead.
                 _folder.CreateDatabase();
@@ -131,7 +131,7 @@ public class FirebaseManagerTests : IDisposable
                 break;
             default:
                 holder = _folder.HoldExclusiveLock();
-                options = new AnalyticsStoreOptions { BusyTimeoutSeconds = 1 };
+                options = new AnalyticsStoreOptions { BusyTimeoutSeconds = 1, CheckGiveUpSeconds = 0 };
                 break;
         }
         var (store, manager) = Start(options);
@@ -152,7 +152,7 @@ public class FirebaseManagerTests : IDisposable
         Assert.Equal(["Could not resolve all Firebase dependencies: " + statusName], _host.Errors);
         Assert.False(manager.IsInit);
         Assert.Equal(33, frames.Updates); // every frame ran its updates
-        if (failure != Failure.NotADatabase) Assert.Empty(_folder.ReadRows());
+        Assert.Empty(_folder.ReadRows());
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class PlayReportTests : IDisposable
         store.LogLevelStart();
 
         var output = new StringWriter();
-        PlayReport.Print(output, store);
+        Assert.True(PlayReport.Print(output, TextWriter.Null, store));
 
         Assert.Equal(
         [
@@ -63,10 +63,21 @@ public class PlayReportTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_store_says_nothing_was_played()
+    public void An_empty_store_says_nothing_was_played_and_a_damaged_one_says_it_cannot_be_read()
     {
         var output = new StringWriter();
-        PlayReport.Print(output, _folder.CreateStore());
+        Assert.True(PlayReport.Print(output, TextWriter.Null, _folder.CreateStore()));
         Assert.Equal(PlayReport.NothingPlayed + Environment.NewLine, output.ToString());
+
+        // Many days of play, then junk over the middle of the file: not "nothing played".
+        _folder.CreateDatabaseWithEvents(8000);
+        _folder.WriteJunkInTheMiddle(40 * 1024);
+        var before = File.ReadAllBytes(_folder.DatabasePath);
+        output = new StringWriter();
+        var error = new StringWriter();
+        Assert.False(PlayReport.Print(output, error, _folder.CreateStore()));
+        Assert.Equal("", output.ToString());
+        Assert.StartsWith("Cannot read the play history (the file is damaged", error.ToString());
+        Assert.Equal(before, File.ReadAllBytes(_folder.DatabasePath)); // a report only reads
     }
 }

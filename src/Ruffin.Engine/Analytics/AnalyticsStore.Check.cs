@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Ruffin.Engine;
+
+// The store's check at start (on a worker thread): open, check integrity, migrate, count the session.
+public sealed partial class AnalyticsStore
+{
+    private AnalyticsStatus RunCheck()
+    {
+        var clock = Stopwatch.StartNew();
+        var backOff = new AnalyticsBackOff(_options.RetryFirstSeconds, _options.RetryMaxSeconds);
+        var setAside = false;
+        SqliteConnection? connection = null;
+        long session = 0;
+        AnalyticsStatus status;
+        while (true)
+        {
+            try
+            {
+                (connection, session) = OpenAndStartSession();
+                status = AnalyticsStatus.Available;
+                break;
+            }
+            catch (Exception error) when (AnalyticsDatabase.IsBusy(error) && MayWaitForLock(clock))
+            {
+                // Another program holds it: try again after a pause (cut short by closing), while events wait.
+                _closing.Token.WaitHandle.WaitOne(backOff.Next());
+            }
+            catch (Exception error) when (AnalyticsDatabase.IsDamaged(error) && !_options.ReadOnly && !setAside)
+            {
+                setAside = true;
+                try
+                {
+                    var aside = AnalyticsDatabase.SetAside(DatabasePath);
+                    Write(LogLevel.Warning,
+                        $"[Analytics] The play history {DatabasePath} cannot be read ({error.Message}); it was kept as {aside} and a new one begun");
+                }
+                catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+                {
+                    status = AnalyticsStatus.UnavailableCorrupt;
+                    Write(LogLevel.Warning,
+                        $"[Analytics] The analytics database cannot be used ({status}): {error.Message}, and it cannot be set aside: {moveError.Message}");
+                    break;
+                }
+            }
+            catch (Exception error)
+            {
+                status = AnalyticsDatabase.Classify(error);
+                Write(LogLevel.Warning, $"[Analytics] The analytics database cannot be used ({status}): {error.Message}");
+                break;
+            }
+        }
+
+        lock (_gate)
+        {
+            _connection = connection;
+            Interlocked.Exchange(ref _session, connection is null ? 0 : session);
+        }
+        _checked.TrySetResult(status);
+        return status;
+    }
+
+    /// <summary>Whether the check may try a locked database once more: not when closing, nor past its give-up time.</summary>
+    private bool MayWaitForLock(Stopwatch clock)
+        => !_closing.IsCancellationRequested && clock.Elapsed.TotalSeconds < _options.CheckGiveUpSeconds;
+
+    private (SqliteConnection Connection, long Session) OpenAndStartSession()
+    {
+        if (!_options.ReadOnly)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(DatabasePath));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        var connection = AnalyticsDatabase.Open(DatabasePath, _options.ReadOnly, _options.BusyTimeoutSeconds);
+        try
+        {
+            AnalyticsDatabase.CheckIntegrity(connection);
+            // An immediate transaction takes the write lock first, so a locked or read-only database shows here.
+            using var transaction = connection.BeginTransaction(deferred: false);
+            AnalyticsSchema.Migrate(connection, transaction);
+            var session = AnalyticsSchema.StartSession(connection, transaction);
+            transaction.Commit();
+            return (connection, session);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+}

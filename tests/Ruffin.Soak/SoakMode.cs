@@ -1,0 +1,11 @@
+namespace Ruffin.Soak;
+
+/// <summary>Who plays the soak's days.</summary>
+internal enum SoakMode
+{
+    /// <summary>The scripted player alone, as a child who knows the game.</summary>
+    Scripted,
+
+    /// <summary>The scripted player, with random fingers tapping, dragging and mashing all over it.</summary>
+    Random,
+}
