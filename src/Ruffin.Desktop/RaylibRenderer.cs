@@ -16,6 +16,7 @@ internal sealed class RaylibRenderer : IRenderer
 {
     private readonly SpriteTextures _textures;
     private readonly TextDrawer _text;
+    private readonly DarknessShader _darkness = new();
     private Matrix3x2 _toWindow = Matrix3x2.Identity;
     private Vector2 _windowSize;
 
@@ -112,6 +113,17 @@ internal sealed class RaylibRenderer : IRenderer
         var full = transform * _toWindow;
         _text.Draw(text, full, min, size, color, PrepareOnly);
     }
+
+    public void DrawDarkness(in Matrix3x2 transform, Vector2 min, Vector2 size, EngineColor color, ReadOnlySpan<LightHole> holes)
+    {
+        if (size.X <= 0 || size.Y <= 0 || color.A <= 0.002f || PrepareOnly) return;
+        var full = transform * _toWindow;
+        if (!OnScreen(full, min, size)) return;
+        _darkness.Draw(this, full, min, size, color, holes, _toWindow, _windowSize.Y);
+    }
+
+    /// <summary>Lets go of the GPU's copy of the night shader (with the window).</summary>
+    public void Unload() => _darkness.Unload();
 
     private bool OnScreen(in Matrix3x2 full, Vector2 min, Vector2 size)
     {
