@@ -18,11 +18,11 @@ public static class BedtimeScene
     public static readonly Vector2 BedPivot = new(160f / 320f, 1f - 120f / 220f);
 
     /// <summary>Where the spread blanket lies from the lie point, and its size: over the sleeping child up to its chin.</summary>
-    public static readonly Vector2 BlanketOnBed = new(-38, 10);
-    public static readonly Vector2 BlanketSize = new(205, 112);
+    public static readonly Vector2 BlanketOnBed = new(-50, 4);
+    public static readonly Vector2 BlanketSize = new(195, 120);
 
     /// <summary>Where a child settles from the lie point as it lies down to sleep: its head on the pillow.</summary>
-    public static readonly Vector2 SleepOnBed = new(55, -62);
+    public static readonly Vector2 SleepOnBed = new(18, -32);
 
     public static readonly Vector2 LineUpAt = new(1450, 130);
     public static readonly Vector2 KidsEnterAt = new(2060, 130);
@@ -136,7 +136,10 @@ public static class BedtimeScene
         picture.SetNativeSize(); // the whole cabinet catches the finger
         var blankets = new Image[Cabinet.PlanketCount];
         for (var i = 0; i < blankets.Length; i++)
+        {
             blankets[i] = ScenePieces.Picture(go.Transform, $"Planket{i}", $"bedtime/folded_{i}.svg", BlanketShelf[i]);
+            blankets[i].RaycastTarget = true; // a blanket flying back can be caught on the way
+        }
         var cabinet = go.AddComponent<Cabinet>();
         cabinet.planket = blankets;
         cabinet.posInCabinet = ScenePieces.Marker(root, "PosInCabinet", CabinetIn);
