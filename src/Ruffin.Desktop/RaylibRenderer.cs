@@ -16,7 +16,7 @@ internal sealed class RaylibRenderer : IRenderer
 {
     private readonly SpriteTextures _textures;
     private readonly TextDrawer _text;
-    private readonly DarknessShader _darkness = new();
+    private readonly DarknessMesh _darkness = new();
     private Matrix3x2 _toWindow = Matrix3x2.Identity;
     private Vector2 _windowSize;
 
@@ -119,10 +119,11 @@ internal sealed class RaylibRenderer : IRenderer
         if (size.X <= 0 || size.Y <= 0 || color.A <= 0.002f || PrepareOnly) return;
         var full = transform * _toWindow;
         if (!OnScreen(full, min, size)) return;
-        _darkness.Draw(this, full, min, size, color, holes, _toWindow, _windowSize.Y);
+        _darkness.Draw(transform, full, min, size, color, holes);
+        QuadCount++;
     }
 
-    /// <summary>Lets go of the GPU's copy of the night shader (with the window).</summary>
+    /// <summary>Lets go of what the renderer keeps on the GPU itself (the night's mesh).</summary>
     public void Unload() => _darkness.Unload();
 
     private bool OnScreen(in Matrix3x2 full, Vector2 min, Vector2 size)

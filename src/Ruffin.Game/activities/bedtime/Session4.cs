@@ -32,7 +32,8 @@ public sealed class Session4 : Component
 
     private Tween? tweenDelay;
     private bool allSent;
-    private float? themeVolumeByDay;
+    private AudioSource? hushedTheme;
+    private float themeVolumeByDay;
 
     protected override void Start()
     {
@@ -48,7 +49,8 @@ public sealed class Session4 : Component
         tweenDelay = null;
         EventDispatcher.Instance.RemoveListener<EventKey.OnSelectBed>(OnSelectBed);
         EventDispatcher.Instance.RemoveListener<EventKey.RefreshMaskLight>(RefreshMaskLight);
-        if (themeVolumeByDay is { } day && SoundManager.Instance.themeSound is { } theme) theme.Volume = day;
+        // The theme source itself, not the sound service, which may already have gone when the game closes.
+        if (IsAlive(hushedTheme)) hushedTheme!.Volume = themeVolumeByDay;
     }
 
     // ----- the line-up -----
@@ -145,8 +147,9 @@ public sealed class Session4 : Component
     /// <summary>The theme plays on, quieter, while the room sleeps; it is given back its level when the stage goes.</summary>
     private void HushTheme()
     {
-        if (SoundManager.Instance.themeSound is not { } theme || themeVolumeByDay is not null) return;
+        if (hushedTheme is not null || SoundManager.Instance.themeSound is not { } theme) return;
         var day = theme.Volume;
+        hushedTheme = theme;
         themeVolumeByDay = day;
         Float(day, day * NightThemeLevel, HushSeconds, v => theme.Volume = v).SetEase(Ease.Linear);
     }
