@@ -119,8 +119,11 @@ internal sealed class RaylibRenderer : IRenderer
         if (size.X <= 0 || size.Y <= 0 || color.A <= 0.002f || PrepareOnly) return;
         var full = transform * _toWindow;
         if (!OnScreen(full, min, size)) return;
+        // One mesh over the layer: counted as one quad of its size, its own draw call, and the next quad starts another.
+        Count(Rlgl.GetTextureIdDefault(), Vector2.Transform(min, full), Vector2.Transform(min + new Vector2(size.X, 0), full),
+            Vector2.Transform(min + size, full), Vector2.Transform(min + new Vector2(0, size.Y), full));
         _darkness.Draw(transform, full, min, size, color, holes);
-        QuadCount++;
+        _lastTexture = uint.MaxValue;
     }
 
     /// <summary>Lets go of what the renderer keeps on the GPU itself (the night's mesh).</summary>

@@ -53,8 +53,8 @@ public static class GameScene
         sm.fightingSound = Source("RaceStart", null);
         sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects
         sm.footstepSound = Source("Footstep", null, 0.7f);
-        sm.LightSwitchSound = Source("LightSwitch", null);
-        sm.WhooshSound = Source("Whoosh", null);
+        sm.LightSwitchSound = Source("LightSwitch", null, 0.7f); // soft, for a sleeping room
+        sm.WhooshSound = Source("Whoosh", null, 0.8f);
         if (fx is not null) GiveEffects(sm, fx);
         return sm;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orb;
 using Ruffin.Engine;
+using Ruffin.Game.AutoPlay;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 

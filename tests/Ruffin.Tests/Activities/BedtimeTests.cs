@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ruffin.Engine;
+using Ruffin.Game.AutoPlay;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 

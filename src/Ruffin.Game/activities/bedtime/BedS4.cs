@@ -77,8 +77,8 @@ public sealed class BedS4 : Component
         var kid = charAnim_.Transform;
         kid.SetParent(Transform, worldPositionStays: true);
         kid.SetAsFirstSibling();
-        // In bed every child lies as drawn, its head on the pillow at the bed's right, so that the
-        // Z's it sleeps with read the right way round.
+        // In bed every child lies as drawn, whichever way it ran in, so that its head comes to rest on
+        // the pillow at the bed's right.
         kid.LocalEulerAngles = Vector3.Zero;
     }
 

@@ -1,4 +1,7 @@
 using System.Collections;
+using Ruffin.Game.Scenes;
+
+namespace Ruffin.Game.AutoPlay;
 
 /// <summary>
 /// Nap time as a child plays it: a tap on a bed too early, while the second friend is still

@@ -1,3 +1,7 @@
+using Ruffin.Game.Characters;
+
+namespace Ruffin.Game.Scenes;
+
 /// <summary>
 /// The nap room: five little beds in two staggered rows (three against the wall, two in front), the
 /// waiting spot on the right where each child stops on its way in, the blanket cabinet that slides in

@@ -21,7 +21,7 @@ public static class WhooshSfx
             air.Process(rng.Bipolar());
             buffer[i] = air.BandNormalized * swell * swell;
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectPeakDb - 4f,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
             lowPassHz: 4000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
     }
 }
