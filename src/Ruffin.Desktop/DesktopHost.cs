@@ -105,6 +105,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         }
         finally
         {
+            _renderer?.Unload();
             _renderer = null!;
             _textures?.Dispose();
             workers.Dispose();

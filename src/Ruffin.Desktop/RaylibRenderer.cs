@@ -16,6 +16,7 @@ internal sealed class RaylibRenderer : IRenderer
 {
     private readonly SpriteTextures _textures;
     private readonly TextDrawer _text;
+    private readonly DarknessMesh _darkness = new();
     private Matrix3x2 _toWindow = Matrix3x2.Identity;
     private Vector2 _windowSize;
 
@@ -112,6 +113,21 @@ internal sealed class RaylibRenderer : IRenderer
         var full = transform * _toWindow;
         _text.Draw(text, full, min, size, color, PrepareOnly);
     }
+
+    public void DrawDarkness(in Matrix3x2 transform, Vector2 min, Vector2 size, EngineColor color, ReadOnlySpan<LightHole> holes)
+    {
+        if (size.X <= 0 || size.Y <= 0 || color.A <= 0.002f || PrepareOnly) return;
+        var full = transform * _toWindow;
+        if (!OnScreen(full, min, size)) return;
+        // One mesh over the layer: counted as one quad of its size, its own draw call, and the next quad starts another.
+        Count(Rlgl.GetTextureIdDefault(), Vector2.Transform(min, full), Vector2.Transform(min + new Vector2(size.X, 0), full),
+            Vector2.Transform(min + size, full), Vector2.Transform(min + new Vector2(0, size.Y), full));
+        _darkness.Draw(transform, full, min, size, color, holes);
+        _lastTexture = uint.MaxValue;
+    }
+
+    /// <summary>Lets go of what the renderer keeps on the GPU itself (the night's mesh).</summary>
+    public void Unload() => _darkness.Unload();
 
     private bool OnScreen(in Matrix3x2 full, Vector2 min, Vector2 size)
     {

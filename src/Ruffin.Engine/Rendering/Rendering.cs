@@ -12,6 +12,14 @@ public interface IRenderer
     void DrawSprite(Sprite? sprite, in Matrix3x2 transform, Vector2 min, Vector2 size, Color tint);
 
     void DrawText(Text text, in Matrix3x2 transform, Vector2 min, Vector2 size, Color color);
+
+    /// <summary>
+    /// Darkens the local rectangle with <paramref name="color"/> except where the soft
+    /// <paramref name="holes"/> (canvas units) let the scene below show. A host that cannot cut holes
+    /// draws the plain dark rectangle.
+    /// </summary>
+    void DrawDarkness(in Matrix3x2 transform, Vector2 min, Vector2 size, Color color, ReadOnlySpan<LightHole> holes)
+        => DrawSprite(null, transform, min, size, color);
 }
 
 /// <summary>A component that draws itself (images, text, skeletons, particles).</summary>

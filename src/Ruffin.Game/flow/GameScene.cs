@@ -53,6 +53,8 @@ public static class GameScene
         sm.fightingSound = Source("RaceStart", null);
         sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects
         sm.footstepSound = Source("Footstep", null, 0.7f);
+        sm.LightSwitchSound = Source("LightSwitch", null, 0.7f); // soft, for a sleeping room
+        sm.WhooshSound = Source("Whoosh", null, 0.8f);
         if (fx is not null) GiveEffects(sm, fx);
         return sm;
     }
@@ -69,6 +71,8 @@ public static class GameScene
         if (sm.fightingSound is not null) sm.fightingSound.Clip = fx.RaceStart;
         if (sm.RustleSound is not null) sm.RustleSound.Clip = fx.Rustle;
         if (sm.footstepSound is not null) sm.footstepSound.Clip = fx.Footstep;
+        if (sm.LightSwitchSound is not null) sm.LightSwitchSound.Clip = fx.LightSwitch;
+        if (sm.WhooshSound is not null) sm.WhooshSound.Clip = fx.Whoosh;
         sm.VoiceOverClip = fx.VoiceOvers.ToArray();
         sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
     }

@@ -17,7 +17,7 @@ public static class SchoolDayStages
         new(StateGame.PlayPuzzle, "puzzle", GiftsScene.Template, typeof(Session2), 2, ReusesScene: true,
             Enter: s => ((Session2)s).ActiveStatePuzzle()),
         new(StateGame.HaveLunch, "lunch", LunchScene.Template, typeof(Session3), 3, AutoPlay: LunchAutoPlay.Play),
-        new(StateGame.GoToBed, "bedtime", BedtimeScene.Template, typeof(Session4), 4),
+        new(StateGame.GoToBed, "bedtime", BedtimeScene.Template, typeof(Session4), 4, AutoPlay: BedtimeAutoPlay.Play),
         new(StateGame.HideAndSeek, "hide_and_seek", HideAndSeekScene.Template, typeof(Session5), 5, Banner: BannerOnEntry.Hide,
             AutoPlay: HideAndSeekAutoPlay.Play),
         new(StateGame.Run, "race", RaceScene.Template, typeof(Session6), 6, AutoPlay: RaceAutoPlay.Play),

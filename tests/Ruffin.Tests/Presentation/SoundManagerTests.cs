@@ -28,6 +28,8 @@ public class SoundManagerTests
         sm.RuffinHowlSound = Source("howl", 1.5f);
         sm.fightingSound = Source("whistle", 1f);
         sm.footstepSound = Source("step", 0.15f);
+        sm.LightSwitchSound = Source("light", 0.2f);
+        sm.WhooshSound = Source("whoosh", 0.3f);
         sm.VoiceOverClip = [Clip("hello", 1.2f), Clip("yay", 1.2f), Clip("well done", 1.2f)];
         go.SetActive(true);
         return (host, sm);
@@ -42,6 +44,8 @@ public class SoundManagerTests
     [InlineData(SFXType.RuffinHowl, 1.5, false)]
     [InlineData(SFXType.Fighting, 1.0, false)]
     [InlineData(SFXType.Footstep, 0.15, true)]
+    [InlineData(SFXType.LightSwitch, 0.2, true)]
+    [InlineData(SFXType.Whoosh, 0.3, true)]
     public void Restarted_kinds_restart_and_guarded_kinds_are_left_alone(SFXType kind, double length, bool restarts)
     {
         var (host, sm) = Setup();
@@ -53,7 +57,8 @@ public class SoundManagerTests
         {
             SFXType.ButtonClick => sm.ButtonSound, SFXType.DropSomeThing => sm.DropSound, SFXType.DoneSomething => sm.DoneSound,
             SFXType.BusHorn => sm.BusHornSound, SFXType.Eating => sm.EatingSound, SFXType.RuffinHowl => sm.RuffinHowlSound,
-            SFXType.Footstep => sm.footstepSound, _ => sm.fightingSound,
+            SFXType.Footstep => sm.footstepSound, SFXType.LightSwitch => sm.LightSwitchSound,
+            SFXType.Whoosh => sm.WhooshSound, _ => sm.fightingSound,
         };
         Assert.Equal(restarts, source!.IsPlaying);
     }

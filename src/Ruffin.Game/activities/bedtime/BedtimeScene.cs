@@ -1,8 +1,160 @@
+using Ruffin.Game.Characters;
+
 namespace Ruffin.Game.Scenes;
 
-/// <summary>The scene of the stage: what it shows and where things stand.</summary>
+/// <summary>
+/// The nap room: five little beds in two staggered rows (three against the wall, two in front), the
+/// waiting spot on the right where each child stops on its way in, the blanket cabinet that slides in
+/// from the right, a night light hanging out of sight above each bed, and the dark of the night with
+/// the moon's soft light through the window. Everything's place and look is here; the behaviour is in
+/// <see cref="Session4"/>, <see cref="BedS4"/> and <see cref="Cabinet"/>.
+/// </summary>
 public static class BedtimeScene
 {
-    public static readonly ObjectTemplate Template = new("Bedtime", parent =>
-        StageBackdrop.Create<Session4>(parent, "Bedtime", "stages/bedroom.svg", "#6f7fb8").GameObject);
+    // Where things stand (canvas units, y up). The ad banner may cover the lowest 110 units and the day
+    // flow's buttons stand at the lower corners: the front beds stand just above the banner, between them.
+
+    /// <summary>Each bed's lie point (a child lying there has its feet on it), in blanket order, and its row.</summary>
+    public static readonly (Vector2 At, bool Back)[] Beds =
+        [(new(300, 433), true), (new(560, 213), false), (new(800, 433), true), (new(1060, 213), false), (new(1300, 433), true)];
+
+    /// <summary>The bed picture's point that is the lie point (its pivot).</summary>
+    public static readonly Vector2 BedPivot = new(160f / 320f, 1f - 120f / 220f);
+
+    /// <summary>Where the spread blanket lies from the lie point, and its size: over the sleeping child up to its chin.</summary>
+    public static readonly Vector2 BlanketOnBed = new(-50, 4);
+    public static readonly Vector2 BlanketSize = new(195, 120);
+
+    /// <summary>Where a child settles from the lie point as it lies down to sleep: its head on the pillow.</summary>
+    public static readonly Vector2 SleepOnBed = new(18, -32);
+
+    public static readonly Vector2 LineUpAt = new(1450, 130);
+    public static readonly Vector2 KidsEnterAt = new(2060, 130);
+
+    public static readonly Vector2 CabinetIn = new(1660, 760);
+    public static readonly Vector2 CabinetOut = new(2300, 760);
+
+    /// <summary>The folded blankets on the cabinet's shelves, from its middle: two, two and one.</summary>
+    public static readonly Vector2[] BlanketShelf = [new(-90, 109), new(90, 109), new(-90, -13), new(90, -13), new(0, -135)];
+
+    /// <summary>The hanging light from the lie point while it shines (back row, front row); out of sight it hangs above the canvas.</summary>
+    private static readonly Vector2 LightInBack = new(70, 240);
+    private static readonly Vector2 LightInFront = new(40, 230);
+    private const float LightOutY = CanvasSpace.Height + 130;
+
+    /// <summary>Each light's pool from the lie point, and its size: the bed, the child and the light.</summary>
+    private static readonly Vector2 PoolOnBed = new(20, 110);
+    private static readonly Vector2 PoolRadius = new(270, 235);
+    private static readonly Color LampTint = Color.Hex("#ffb85c").WithAlpha(0.22f);
+
+    public static readonly Vector2 MoonAt = new(960, 760);
+    public static readonly Color NightColor = Color.Hex("#0e1538").WithAlpha(0.8f);
+
+    private static readonly Vector2 FingerTip = new(38f / 160f, 1f - 14f / 200f);
+
+    public static readonly ObjectTemplate Template = new("Bedtime", Build);
+
+    private static GameObject Build(Transform parent)
+    {
+        var session = StageBackdrop.Create<Session4>(parent, "Bedtime", "stages/bedroom.svg", "#6f7fb8");
+        var root = session.Transform;
+
+        var moon = ScenePieces.Marker(root, "MoonLight", MoonAt).GameObject.AddComponent<LightPool>();
+        moon.Radius = new Vector2(360, 290);
+        moon.Inner = 0.3f;
+        moon.Brightness = 0.75f;
+        moon.Tint = Color.Hex("#dfe8ff").WithAlpha(0.08f);
+
+        var backBeds = ScenePieces.Group(root, "BackBeds");
+        var frontBeds = ScenePieces.Group(root, "FrontBeds");
+        var lights = ScenePieces.Group(root, "Lights");
+        for (var i = 0; i < Beds.Length; i++)
+            session.itemBedS4s.Add(BuildBed(Beds[i].Back ? backBeds : frontBeds, lights, i));
+
+        session.posLineUp = ScenePieces.Marker(root, "PosLineUp", LineUpAt);
+        var kids = ScenePieces.Group(root, "Kids");
+        for (var i = 0; i < Session4.KidCount; i++)
+        {
+            var kid = Cast.CreateChild(kids, Cast.Children[i % Cast.Children.Count], $"Kid{i}");
+            kid.Transform.LocalPosition = new Vector3(KidsEnterAt, 0);
+            session.characterAnimations.Add(kid);
+        }
+
+        session.cabinet = BuildCabinet(root);
+
+        var night = new GameObject("BlackGroup", root, active: false);
+        var mask = night.AddComponent<LightMask>();
+        mask.Size = CanvasSpace.Size;
+        mask.Pivot = Vector2.Zero;
+        mask.Color = NightColor;
+        mask.Scope = root;
+        session.blackGroup = night;
+
+        // The first day's hint: from the child waiting on the right to the nearest bed.
+        var handBed = Hand(root, "HandTutBed", LineUpAt + new Vector2(-40, 150));
+        handBed.posTarget = session.itemBedS4s[3].Transform;
+        session.handTutBed = handBed.GameObject;
+        session.cabinet.handTutPlanket = Hand(root, "HandTutPlanket", CabinetIn);
+        return session.GameObject;
+    }
+
+    private static BedS4 BuildBed(Transform row, Transform lights, int i)
+    {
+        var (at, back) = Beds[i];
+        var go = new GameObject($"Bed{i}", row);
+        go.Transform.LocalPosition = new Vector3(at, 0);
+        var picture = go.AddComponent<Image>();
+        picture.Sprite = SvgAssets.Load($"bedtime/bed_{i}.svg");
+        picture.SetNativeSize();
+        picture.Pivot = BedPivot;
+        var bed = go.AddComponent<BedS4>();
+        bed.idBed = i;
+        bed.bedBtn = go.AddComponent<ButtonBase>();
+        bed.posSleep = ScenePieces.Marker(go.Transform, "PosSleep", SleepOnBed);
+        bed.planket = ScenePieces.Picture(go.Transform, "Planket", $"bedtime/blanket_{i}.svg", BlanketOnBed, BlanketSize);
+        bed.planket.Alpha = 0f;
+
+        var lightIn = at + (back ? LightInBack : LightInFront);
+        bed.posLightIn = ScenePieces.Marker(lights, $"PosLightIn{i}", lightIn);
+        var lamp = ScenePieces.Picture(lights, $"Light{i}", $"bedtime/lamp_{i}.svg", new Vector2(lightIn.X, LightOutY));
+        // The cord runs up from the lamp's cap to well above the canvas, wherever the lamp hangs.
+        ScenePieces.Shape(lamp.Transform, "Cord", ShapeKind.Rectangle, new Vector2(0, 59 + 700), new Vector2(6, 1400),
+            Color.Hex("#4a2f1d"));
+        bed.transLight = lamp.Transform;
+
+        var spot = new GameObject("SpotLight", lamp.Transform, active: false);
+        ScenePieces.Picture(spot.Transform, "Shine", "bedtime/lamp_on.svg", new Vector2(0, -33));
+        var pool = ScenePieces.Marker(spot.Transform, "Pool", at + PoolOnBed - lightIn).GameObject.AddComponent<LightPool>();
+        pool.Radius = PoolRadius;
+        pool.Tint = LampTint;
+        bed.spotLight = spot;
+        return bed;
+    }
+
+    private static Cabinet BuildCabinet(Transform root)
+    {
+        var go = new GameObject("Cabinet", root);
+        go.Transform.LocalPosition = new Vector3(CabinetOut, 0);
+        var picture = go.AddComponent<Image>();
+        picture.Sprite = SvgAssets.Load("bedtime/cabinet.svg");
+        picture.SetNativeSize(); // the whole cabinet catches the finger
+        var blankets = new Image[Cabinet.PlanketCount];
+        for (var i = 0; i < blankets.Length; i++)
+        {
+            blankets[i] = ScenePieces.Picture(go.Transform, $"Planket{i}", $"bedtime/folded_{i}.svg", BlanketShelf[i]);
+            blankets[i].RaycastTarget = true; // a blanket flying back can be caught on the way
+        }
+        var cabinet = go.AddComponent<Cabinet>();
+        cabinet.planket = blankets;
+        cabinet.posInCabinet = ScenePieces.Marker(root, "PosInCabinet", CabinetIn);
+        return cabinet;
+    }
+
+    private static Hand Hand(Transform root, string name, Vector2 at)
+    {
+        var picture = ScenePieces.Picture(root, name, "ui/hand.svg", at);
+        picture.Pivot = FingerTip;
+        picture.GameObject.SetActive(false);
+        return picture.GameObject.AddComponent<Hand>();
+    }
 }

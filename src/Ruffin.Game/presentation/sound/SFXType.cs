@@ -12,4 +12,8 @@ public enum SFXType
     Rustle = 8,
     /// <summary>A runner's soft step (the race, at every tap that makes Ruffin run).</summary>
     Footstep = 9,
+    /// <summary>A night light switched on or off (bedtime): a soft, muted click.</summary>
+    LightSwitch = 10,
+    /// <summary>Something soft flying back where it came from (a missed blanket).</summary>
+    Whoosh = 11,
 }

@@ -17,6 +17,7 @@ public static class SoundBank
         (RaceStartSfx.Name, RaceStartSfx.Render), (BalloonPopSfx.Name, BalloonPopSfx.Render),
         (RustleSfx.Name, RustleSfx.Render),
         (FootstepSfx.Name, FootstepSfx.Render),
+        (LightSwitchSfx.Name, LightSwitchSfx.Render), (WhooshSfx.Name, WhooshSfx.Render),
     ];
 
     /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
@@ -51,6 +52,8 @@ public static class SoundBank
             BalloonPop = clips[7],
             Rustle = clips[8],
             Footstep = clips[9],
+            LightSwitch = clips[10],
+            Whoosh = clips[11],
             VoiceOvers = clips[Effects.Length..],
         };
     }

@@ -11,10 +11,12 @@ public sealed class SoundEffects
     public required AudioClip BalloonPop { get; init; }
     public required AudioClip Rustle { get; init; }
     public required AudioClip Footstep { get; init; }
+    public required AudioClip LightSwitch { get; init; }
+    public required AudioClip Whoosh { get; init; }
 
     /// <summary>The voice-over lines a voice-over request picks from.</summary>
     public required IReadOnlyList<AudioClip> VoiceOvers { get; init; }
 
     public IEnumerable<AudioClip> All =>
-        new[] { Click, Done, Drop, Eating, BusHorn, Howl, RaceStart, BalloonPop, Rustle, Footstep }.Concat(VoiceOvers);
+        new[] { Click, Done, Drop, Eating, BusHorn, Howl, RaceStart, BalloonPop, Rustle, Footstep, LightSwitch, Whoosh }.Concat(VoiceOvers);
 }

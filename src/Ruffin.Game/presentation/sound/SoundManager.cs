@@ -1,6 +1,7 @@
 /// <summary>
-/// Plays the theme and the nine kinds of sound effect, one audio source per sound. Clicks, the
-/// done sound, drops, rustles and footsteps restart when asked again; the others are left alone while they still play.
+/// Plays the theme and the eleven kinds of sound effect, one audio source per sound. Clicks, the
+/// done sound, drops, rustles, footsteps,
+/// light switches and whooshes restart when asked again; the others are left alone while they still play.
 /// </summary>
 public sealed class SoundManager : SingletonFreeAlive<SoundManager>
 {
@@ -15,6 +16,8 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     public AudioSource? fightingSound;
     public AudioSource? RustleSound;
     public AudioSource? footstepSound;
+    public AudioSource? LightSwitchSound;
+    public AudioSource? WhooshSound;
     public AudioClip[] VoiceOverClip = [];
 
     /// <summary>The giggle a child gives when it is given something or tapped (played on the voice-over source).</summary>
@@ -34,6 +37,8 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
             case SFXType.Fighting: PlayIfIdle(fightingSound); break;
             case SFXType.Rustle: Restart(RustleSound); break;
             case SFXType.Footstep: Restart(footstepSound); break;
+            case SFXType.LightSwitch: Restart(LightSwitchSound); break;
+            case SFXType.Whoosh: Restart(WhooshSound); break;
         }
     }
 

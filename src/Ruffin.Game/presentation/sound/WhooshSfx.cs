@@ -1,0 +1,27 @@
+/// <summary>
+/// Something soft flying back where it came from (a blanket let go too far from its bed): a short,
+/// airy whoosh that falls in pitch, with no hard edge.
+/// </summary>
+public static class WhooshSfx
+{
+    public const string Name = "whoosh";
+
+    public static AudioClip Render(int seed, int sampleRate)
+    {
+        var rng = SynthRandom.ForClip(seed, Name);
+        const float seconds = 0.32f;
+        var buffer = new float[SynthMath.Samples(seconds, sampleRate)];
+        var air = new SynthSvf(1800f, 1.6f, sampleRate);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var t = (float)i / sampleRate;
+            var u = t / seconds;
+            air.Set(SynthMath.Lerp(2200f, 650f, u), 1.6f);
+            var swell = MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.15f));
+            air.Process(rng.Bipolar());
+            buffer[i] = air.BandNormalized * swell * swell;
+        }
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+            lowPassHz: 4000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
+    }
+}
