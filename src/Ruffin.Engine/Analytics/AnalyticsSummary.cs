@@ -5,5 +5,8 @@ public sealed class AnalyticsSummary(IReadOnlyList<AnalyticsDay> days)
 {
     public static AnalyticsSummary Empty { get; } = new([]);
 
+    /// <summary>The longest wait between two events of a run that still counts in full as play.</summary>
+    public static readonly TimeSpan LongestCountedGap = TimeSpan.FromMinutes(10);
+
     public IReadOnlyList<AnalyticsDay> Days { get; } = days;
 }
