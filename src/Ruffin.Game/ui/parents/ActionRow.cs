@@ -36,7 +36,7 @@ public sealed class ActionRow : Component
     {
         var row = new GameObject(name, parent);
         row.Transform.LocalPosition = new Vector3(at, 0);
-        var (button, face, label) = CornerPieces.Pill(row.Transform, "button", todo, Vector2.Zero, new Vector2(860, 92),
+        var (button, face, label) = CornerPieces.Pill(row.Transform, "button", todo, Vector2.Zero, new Vector2(850, 82),
             CornerPieces.Warm, 38);
         var a = row.AddComponent<ActionRow>();
         (a._done, a._act, a._face, a._label, a._todo, a._doneText, a.Button) = (done, act, face, label, todo, doneText, button);

@@ -103,20 +103,20 @@ public sealed class ParentsCorner : Panel
 
         var left = new GameObject("settings", card).Transform;
         left.LocalPosition = new Vector3(-440, 0, 0);
-        _volumes.Add(VolumeSlider.Build(left, "music", "Music", AudioGroup.Music, new Vector2(0, 290)));
-        _volumes.Add(VolumeSlider.Build(left, "effects", "Effects", AudioGroup.Effects, new Vector2(0, 185)));
-        _volumes.Add(VolumeSlider.Build(left, "voices", "Voices", AudioGroup.Voices, new Vector2(0, 80)));
+        _volumes.Add(VolumeSlider.Build(left, "music", "Music", AudioGroup.Music, new Vector2(0, 300)));
+        _volumes.Add(VolumeSlider.Build(left, "effects", "Effects", AudioGroup.Effects, new Vector2(0, 205)));
+        _volumes.Add(VolumeSlider.Build(left, "voices", "Voices", AudioGroup.Voices, new Vector2(0, 110)));
         var world = World;
-        _switches.Add(SwitchRow.Build(left, "sound", "Sound (M key)", new Vector2(0, -30),
+        _switches.Add(SwitchRow.Build(left, "sound", "Sound (M key)", new Vector2(0, 5),
             () => !world.Mixer.Muted, on => ParentSettings.SetMuted(world, !on), offWord: "Muted"));
-        _switches.Add(SwitchRow.Build(left, "ads", "Ads", new Vector2(0, -135),
+        _switches.Add(SwitchRow.Build(left, "ads", "Ads", new Vector2(0, -95),
             () => ParentSettings.AdsOn(world.Services.Prefs), on => ParentSettings.SetAds(world, on)));
-        _switches.Add(SwitchRow.Build(left, "fullscreen", "Fullscreen at start", new Vector2(0, -240),
+        _switches.Add(SwitchRow.Build(left, "fullscreen", "Fullscreen at start", new Vector2(0, -195),
             () => ParentSettings.FullscreenAtStart(world.Services.Prefs, world.Log),
             on => ParentSettings.SetFullscreenAtStart(world.Services.Prefs, on)));
-        _actions.Add(ActionRow.Build(left, "tutorial", new Vector2(0, -345), "Show the first-day hints again",
+        _actions.Add(ActionRow.Build(left, "tutorial", new Vector2(0, -300), "Show the first-day hints again",
             "The first-day hints are on", () => ResourcesData.IsTut, () => ResourcesData.IsTut = true));
-        _actions.Add(ActionRow.Build(left, "puzzles", new Vector2(0, -445), "Lock the reward puzzles again",
+        _actions.Add(ActionRow.Build(left, "puzzles", new Vector2(0, -400), "Lock the reward puzzles again",
             "The reward puzzles are locked", () => !ResourcesData.IsUnlockShape && !ResourcesData.IsUnlockBuildHouse, () =>
             {
                 ResourcesData.IsUnlockShape = false;

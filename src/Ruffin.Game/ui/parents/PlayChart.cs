@@ -53,7 +53,8 @@ public sealed class PlayChart : Component
             _bars[i].GameObject.SetActive(height > 0);
             _minutes[i].Transform.LocalPosition = new Vector3(_minutes[i].Transform.LocalPosition.X, height + 28, 0);
             _minutes[i].Value = shown && day.Minutes > 0 ? day.Minutes.ToString(CultureInfo.InvariantCulture) : "";
-            _stages[i].Value = shown ? day.Stages.ToString(CultureInfo.InvariantCulture) : "";
+            // A day nobody played stays blank; a day with play shows its stages, even none.
+            _stages[i].Value = shown && (day.Minutes > 0 || day.Stages > 0) ? day.Stages.ToString(CultureInfo.InvariantCulture) : "";
             _dates[i].Value = shown ? day.Date.Day.ToString(CultureInfo.InvariantCulture) : "";
         }
         _note.Value = days.All(d => d.Minutes == 0 && d.Stages == 0) ? "Nothing played in these two weeks yet." : "";

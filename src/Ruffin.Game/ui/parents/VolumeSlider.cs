@@ -7,7 +7,7 @@ namespace Ruffin.Game.Parents;
 /// </summary>
 public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public const float TrackLength = 440f;
+    public const float TrackLength = 380f;
     public const float SampleEverySeconds = 0.45f;
 
     private float _sinceSample = float.MaxValue;
@@ -83,7 +83,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
         CornerPieces.Label(row.Transform, "name", label, new Vector2(-420, 0), 44, CornerPieces.Ink, TextAlign.Left, 260);
 
         var track = new GameObject("track", row.Transform);
-        track.Transform.LocalPosition = new Vector3(70, 0, 0);
+        track.Transform.LocalPosition = new Vector3(60, 0, 0);
         var touch = track.AddComponent<Image>(); // the whole band around the track takes the finger
         touch.Size = new Vector2(TrackLength + 80, 100);
         touch.Color = Color.Clear;
@@ -98,8 +98,8 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
         var volume = track.AddComponent<VolumeSlider>();
         volume.Group = group;
         volume.Slider = slider;
-        volume.Percent = CornerPieces.Label(row.Transform, "percent", "", new Vector2(420, 0), 44, CornerPieces.Ink,
-            TextAlign.Right, 160);
+        volume.Percent = CornerPieces.Label(row.Transform, "percent", "", new Vector2(430, 0), 40, CornerPieces.Ink,
+            TextAlign.Right, 130);
         return volume;
     }
 }
