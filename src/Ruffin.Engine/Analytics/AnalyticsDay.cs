@@ -10,8 +10,8 @@ public sealed class AnalyticsDay(DateOnly date, IReadOnlyList<AnalyticsCount> ev
     public IReadOnlyList<AnalyticsCount> Events { get; } = events;
 
     /// <summary>
-    /// Time played: within each run, the time from one event to the next, where a gap longer than
-    /// <see cref="AnalyticsSummary.LongestCountedGap"/> counts only that long (the game stood idle).
+    /// Time played: within each run, the time from one event to the next, counted in the day of the
+    /// later one; a gap longer than <see cref="AnalyticsSummary.LongestCountedGap"/> counts nothing (the game stood idle).
     /// </summary>
     public TimeSpan Played { get; } = played;
 

@@ -27,13 +27,11 @@ internal static class AnalyticsSummaryReader
             var date = DateOnly.FromDateTime(local.DateTime);
             if (!days.TryGetValue(date, out var day)) days[date] = day = new DayCounts();
             day.Add(rows.GetString(1));
-            // The time since the run's last event is play of the day it ends in.
+            // The time since the run's last event is play of the day it ends in, unless the game stood
+            // idle so long that nobody can have been playing.
             var run = rows.GetInt64(2);
-            if (lastOfRun.TryGetValue(run, out var last) && utc > last)
-            {
-                var gap = utc - last;
-                day.Played += gap < AnalyticsSummary.LongestCountedGap ? gap : AnalyticsSummary.LongestCountedGap;
-            }
+            if (lastOfRun.TryGetValue(run, out var last) && utc > last && utc - last <= AnalyticsSummary.LongestCountedGap)
+                day.Played += utc - last;
             lastOfRun[run] = utc;
         }
         return new AnalyticsSummary(days.Select(d => d.Value.ToDay(d.Key)).ToList());
