@@ -9,7 +9,7 @@ internal static class DesktopCommandLine
 {
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
-        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)" };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default, unless the parents' corner asks for fullscreen)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter switches back)" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off (M switches it)" };
         var screenshot = new Option<string?>("--screenshot")
@@ -119,6 +119,7 @@ internal static class DesktopCommandLine
             Gallery = parse.GetValue(gallery),
             GalleryTimeSeconds = parse.GetValue(galleryTime),
             Fullscreen = parse.GetValue(fullscreen),
+            Windowed = parse.GetValue(windowed),
             Mute = parse.GetValue(mute),
             ScreenshotPath = parse.GetValue(screenshot),
             ScreenshotAfterSeconds = parse.GetValue(screenshotAfter),

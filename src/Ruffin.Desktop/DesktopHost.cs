@@ -13,7 +13,6 @@ namespace Ruffin.Desktop;
 internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
 {
     public const string Title = "Ruffin's School Day";
-    public const string MutedKey = "Muted";
     private const int MinWidth = 480, MinHeight = 270;
     private const double WarmUpLimitSeconds = 3;
     private const double ScreenshotSettleLimitSeconds = 10;
@@ -31,7 +30,6 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private IAudioBackend _audio = null!;
     private long _frames;
     private (int Width, int Height) _lastWindowSize;
-    private bool _muted;
     private ScreenshotFolder? _pictures;
     private FrameStatsLog? _stats;
     private double _lastDrawn;
@@ -80,7 +78,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(0);              // the pacer sleeps between frames instead
-            if (options.Fullscreen) _modes.Toggle();
+            var fullscreen = options.Fullscreen
+                || !options.Windowed && Ruffin.Game.Parents.ParentSettings.FullscreenAtStart(services.Prefs, log);
+            if (fullscreen) _modes.Toggle();
 
             _audio = RaylibAudioBackend.Open(log);
             services.Audio = _audio;
@@ -93,7 +93,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
             _renderer = new RaylibRenderer(_textures, _fonts);
             _stats = new FrameStatsLog(log, options.LogFrameStats);
-            SetMuted(options.Mute || services.Prefs.GetInt(MutedKey) == 1, remember: false);
+            SetMuted(options.Mute || Ruffin.Game.Parents.ParentSettings.Muted(services.Prefs, log), remember: false);
 
             try { game.Boot(_world); }
             catch (Exception e) { log.Error($"[Desktop] The game failed to start: {e}"); }
@@ -133,7 +133,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 _modes.Toggle();
                 box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
-            if (_input.ToggleMuteRequested) SetMuted(!_muted, remember: true);
+            if (_input.ToggleMuteRequested) SetMuted(!_world.Mixer.Muted, remember: true);
 
             _world.Tick(_pacer.NextDelta());
             _audio.Update();
@@ -213,13 +213,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     /// <summary>Ends the run after the current frame, as the close button does.</summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>The M key's mute, the same one the parents' corner switches (remembered unless it came from "--mute").</summary>
     private void SetMuted(bool muted, bool remember)
     {
-        _muted = muted;
-        _audio.MasterVolume = muted ? 0f : 1f;
-        if (!remember) return;
-        _world.Services.Prefs.SetInt(MutedKey, muted ? 1 : 0);
-        _world.Log.Info(muted ? "[Desktop] Sound off" : "[Desktop] Sound on");
+        if (remember) Ruffin.Game.Parents.ParentSettings.SetMuted(_world, muted);
+        else _world.Mixer.Muted = muted;
     }
 
     internal static Raylib_cs.Color ToRaylib(Ruffin.Engine.Color c) =>

@@ -7,6 +7,9 @@ internal sealed record DesktopOptions
     public const int DefaultHeight = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>"--windowed": a window even when the parents' corner asks for fullscreen at start.</summary>
+    public bool Windowed { get; init; }
     public bool Mute { get; init; }
 
     /// <summary>Show the gallery of characters and effects instead of the game.</summary>

@@ -15,10 +15,11 @@ internal static class AnalyticsSummaryReader
         if (version > AnalyticsSchema.LatestVersion) throw new NewerSchemaException(version);
 
         using var query = connection.CreateCommand();
-        query.CommandText = "SELECT time, name FROM events ORDER BY time, id";
+        query.CommandText = "SELECT time, name, session FROM events ORDER BY time, id";
         using var rows = query.ExecuteReader();
 
         var days = new SortedDictionary<DateOnly, DayCounts>();
+        var lastOfRun = new Dictionary<long, DateTimeOffset>();
         while (rows.Read())
         {
             if (!AnalyticsTime.TryParse(rows.GetString(0), out var utc)) continue;
@@ -26,6 +27,12 @@ internal static class AnalyticsSummaryReader
             var date = DateOnly.FromDateTime(local.DateTime);
             if (!days.TryGetValue(date, out var day)) days[date] = day = new DayCounts();
             day.Add(rows.GetString(1));
+            // The time since the run's last event is play of the day it ends in, unless the game stood
+            // idle so long that nobody can have been playing.
+            var run = rows.GetInt64(2);
+            if (lastOfRun.TryGetValue(run, out var last) && utc > last && utc - last <= AnalyticsSummary.LongestCountedGap)
+                day.Played += utc - last;
+            lastOfRun[run] = utc;
         }
         return new AnalyticsSummary(days.Select(d => d.Value.ToDay(d.Key)).ToList());
     }
@@ -34,6 +41,8 @@ internal static class AnalyticsSummaryReader
     {
         private readonly List<string> _order = new();
         private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
+
+        public TimeSpan Played { get; set; }
 
         public void Add(string name)
         {
@@ -46,6 +55,6 @@ internal static class AnalyticsSummaryReader
         }
 
         public AnalyticsDay ToDay(DateOnly date)
-            => new(date, _order.Select(name => new AnalyticsCount(name, _counts[name])).ToList());
+            => new(date, _order.Select(name => new AnalyticsCount(name, _counts[name])).ToList(), Played);
     }
 }

@@ -87,10 +87,14 @@ public sealed class SimulatedAudioBackend(Func<double>? realClock = null) : IAud
     }
 }
 
-/// <summary>A sound player on an object: a clip, a volume, a loop flag.</summary>
+/// <summary>
+/// A sound player on an object: a clip, a volume, a loop flag and the mixer group it follows; it is
+/// heard at its volume times the group's level in the world's <see cref="AudioMixer"/>.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private IAudioVoice? _voice;
+    private AudioMixer? _mixer;
 
     private float _volume = 1f;
 
@@ -103,14 +107,41 @@ public sealed class AudioSource : Component
         set
         {
             _volume = value;
-            if (_voice is not null) _voice.Volume = value;
+            Refresh();
         }
     }
+
+    /// <summary>Which of the mixer's levels this source follows (effects unless told otherwise).</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            _group = value;
+            Refresh();
+        }
+    }
+
+    private AudioGroup _group;
 
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
     private IAudioVoice Voice => _voice ??= World.Services.Audio.CreateVoice();
+
+    private AudioMixer Mixer
+    {
+        get
+        {
+            if (_mixer is not null) return _mixer;
+            _mixer = World.Mixer;
+            _mixer.Changed += Refresh;
+            return _mixer;
+        }
+    }
+
+    /// <summary>What this source is heard at now: its volume through the mixer.</summary>
+    public float HeardVolume => Mixer.Effective(_group, _volume);
 
     public bool IsPlaying => _voice?.IsPlaying ?? false;
 
@@ -123,12 +154,21 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip is null) return;
-        Voice.Play(Clip, Loop, Volume);
+        Voice.Play(Clip, Loop, HeardVolume);
     }
 
     public void Pause() => _voice?.Pause();
     public void UnPause() => _voice?.Resume();
     public void Stop() => _voice?.Stop();
 
-    protected override void OnDestroy() => _voice?.Stop();
+    private void Refresh()
+    {
+        if (_voice is not null) _voice.Volume = HeardVolume;
+    }
+
+    protected override void OnDestroy()
+    {
+        _voice?.Stop();
+        if (_mixer is not null) _mixer.Changed -= Refresh;
+    }
 }

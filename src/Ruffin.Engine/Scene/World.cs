@@ -80,6 +80,9 @@ public sealed partial class World : IDisposable
     /// <summary>What the host's window reports (focus, minimised) and what the game wants of the host's frame rate.</summary>
     public HostWindow Window { get; } = new();
 
+    /// <summary>The world's sound levels (music, effects, voices) and its mute.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     /// <summary>
     /// A paused world stands still: its clocks do not advance and no update, routine, tween or delayed
     /// call runs; presses made meanwhile are dropped. Cleared, it carries on exactly where it stopped.

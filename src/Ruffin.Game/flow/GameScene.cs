@@ -34,21 +34,23 @@ public static class GameScene
     {
         var go = new GameObject("SoundManager", parent);
         var sm = go.AddComponent<SoundManager>();
-        AudioSource Source(string name, AudioClip? clip, float volume = 1f, bool loop = false)
+        AudioSource Source(string name, AudioClip? clip, float volume = 1f, bool loop = false, AudioGroup group = AudioGroup.Effects)
         {
             var s = new GameObject(name, go.Transform).AddComponent<AudioSource>();
             s.Clip = clip;
             s.Volume = volume;
             s.Loop = loop;
+            s.Group = group;
             return s;
         }
-        sm.themeSound = Source("Theme", null, loop: true); // the clip carries its level: 6 dB under the effects
+        // The clip carries its level: 6 dB under the effects.
+        sm.themeSound = Source("Theme", null, loop: true, group: AudioGroup.Music);
         sm.ButtonSound = Source("Click", null);
         sm.DoneSound = Source("Done", null);
         sm.DropSound = Source("Drop", null);
         sm.EatingSound = Source("Eating", null);
         sm.BusHornSound = Source("BusHorn", null);
-        sm.VoiceOver = Source("VoiceOver", null);
+        sm.VoiceOver = Source("VoiceOver", null, group: AudioGroup.Voices);
         sm.RuffinHowlSound = Source("Howl", null);
         sm.fightingSound = Source("RaceStart", null);
         sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects

@@ -12,6 +12,7 @@ public static class SchoolDay
     {
         world.MakeCurrent();
         Orb.Ads.AdsResources.Register(world.Resources);
+        Ruffin.Game.Parents.ParentSettings.Apply(world);
         var fx = effectsLater ? null : SoundBank.RenderEffects();
         var game = GameScene.Template(fx, startStage).Instantiate();
         if (effectsLater) _ = HandOverEffects(world);

@@ -1,4 +1,5 @@
 using Ruffin.Game.Characters;
+using Ruffin.Game.Parents;
 
 namespace Ruffin.Game.Scenes;
 
@@ -158,6 +159,7 @@ public static class ArrivalScene
 
         var anim = title.GameObject.AddComponent<FrameAnimator>();
         anim.Controller = TitleAnimation.Build(LogoY, castPaths, TitleCastScale);
+        ParentsIcon.Build(title, () => anim.CurrentState == TitleAnimation.Home); // for grown-ups, through the gate
         var tap = catcher.GameObject.AddComponent<TitleTapCatcher>();
         (tap.Anim, tap.ButtonPlay, tap.Session, tap.PlayAt, tap.PlayRadius) = (anim, play, session, PlayAt, PlaySize / 2);
         anim.EventFired += name =>

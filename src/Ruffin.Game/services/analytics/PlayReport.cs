@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// Turns the analytics store's summary into plain lines a parent can read, one per day, e.g.
-/// "Tuesday 22 December 2026: reached Arrival by bus, Opening gifts, Puzzles; 3 puzzles; 1 reward (unlocked the shapes puzzle)".
+/// "Tuesday 22 December 2026: 12 minutes, 3 stages: reached Arrival by bus, Opening gifts, Puzzles; 3 puzzles;
+/// 1 reward (unlocked the shapes puzzle)". The parents' corner's chart shows the same two figures.
 /// </summary>
 public static class PlayReport
 {
@@ -52,8 +53,17 @@ public static class PlayReport
     public static string Line(AnalyticsDay day)
     {
         var date = day.Date.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
-        return $"{date}: {StagesPart(day)}; {PuzzlesPart(day)}; {RewardsPart(day)}";
+        var minutes = MinutesPlayed(day);
+        var stages = StagesReached(day);
+        var figures = $"{minutes} {(minutes == 1 ? "minute" : "minutes")}, {stages} {(stages == 1 ? "stage" : "stages")}";
+        return $"{date}: {figures}: {StagesPart(day)}; {PuzzlesPart(day)}; {RewardsPart(day)}";
     }
+
+    /// <summary>Whole minutes played that day (rounded to the nearest).</summary>
+    public static int MinutesPlayed(AnalyticsDay day) => (int)Math.Round(day.Played.TotalMinutes, MidpointRounding.AwayFromZero);
+
+    /// <summary>How many different stages were reached that day (each named once in the line, however often).</summary>
+    public static int StagesReached(AnalyticsDay day) => day.WithPrefix(StepPrefix).Count;
 
     private static string StagesPart(AnalyticsDay day)
     {

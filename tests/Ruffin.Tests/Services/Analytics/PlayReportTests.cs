@@ -45,9 +45,9 @@ public class PlayReportTests : IDisposable
 
         Assert.Equal(
         [
-            "Tuesday 22 December 2026: reached Arrival by bus, Opening gifts, Puzzles (twice), Lunch; 3 puzzles; 1 reward (unlocked the shapes puzzle)",
-            "Wednesday 23 December 2026: reached Arrival by bus, The race (3 times), Rainbow; no puzzles; 2 rewards (unlocked the building puzzle, Sticker)",
-            "Friday 25 December 2026: reached no stage; no puzzles; no rewards",
+            "Tuesday 22 December 2026: 0 minutes, 4 stages: reached Arrival by bus, Opening gifts, Puzzles (twice), Lunch; 3 puzzles; 1 reward (unlocked the shapes puzzle)",
+            "Wednesday 23 December 2026: 0 minutes, 3 stages: reached Arrival by bus, The race (3 times), Rainbow; no puzzles; 2 rewards (unlocked the building puzzle, Sticker)",
+            "Friday 25 December 2026: 0 minutes, 0 stages: reached no stage; no puzzles; no rewards",
         ], output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
@@ -59,7 +59,46 @@ public class PlayReportTests : IDisposable
         foreach (var step in steps) store.LogEvent("Play_Step_" + step, "Play_Step" + step, 1);
 
         var line = Assert.Single(PlayReport.Lines(store.ReadSummary()));
-        Assert.EndsWith(": reached Arrival by bus, Opening gifts, Puzzles, Lunch, Nap time, Hide and seek, The race, Bus home; no puzzles; no rewards", line);
+        Assert.EndsWith(": 0 minutes, 8 stages: reached Arrival by bus, Opening gifts, Puzzles, Lunch, Nap time, Hide and seek, The race, Bus home; no puzzles; no rewards", line);
+    }
+
+    [Fact]
+    public void Minutes_count_the_waits_within_each_run_and_the_chart_shows_the_reports_figures()
+    {
+        var now = DateTimeOffset.Parse("2026-12-21T09:00:00Z", System.Globalization.CultureInfo.InvariantCulture);
+        var options = new AnalyticsStoreOptions { Clock = () => now, TimeZone = TimeZoneInfo.Utc };
+        void Step(AnalyticsStore store, string step, double afterMinutes)
+        {
+            now = now.AddMinutes(afterMinutes);
+            store.LogEvent("Play_Step_" + step, "Play_Step" + step, 1);
+        }
+        using (var morning = _folder.CreateCheckedStore(options))
+        {
+            Step(morning, "Coming", 0);
+            Step(morning, "UnboxGift", 4);
+            Step(morning, "PlayPuzzle", 6.4);
+            Step(morning, "PlayPuzzle", 45);  // left alone on the puzzles: not play
+            Step(morning, "HaveLunch", 2);
+        }
+        using (var evening = _folder.CreateCheckedStore(options)) // another run: its first event starts afresh
+        {
+            Step(evening, "Run", 600);
+            Step(evening, "GoHome", 3);
+            now = now.AddDays(2);
+            evening.LogLevelStart();
+        }
+
+        var store = _folder.CreateStore(options);
+        var lines = PlayReport.Lines(store.ReadSummary());
+        Assert.StartsWith("Monday 21 December 2026: 15 minutes, 6 stages: ", lines[0]);
+        Assert.StartsWith("Wednesday 23 December 2026: 0 minutes, 0 stages: ", lines[1]);
+
+        var chart = Ruffin.Game.Parents.PlayChart.LastDays(store.ReadSummary(), new DateOnly(2026, 12, 24));
+        Assert.Equal(14, chart.Count);
+        Assert.Equal(new DateOnly(2026, 12, 11), chart[0].Date);
+        Assert.Equal((15, 6), (chart[10].Minutes, chart[10].Stages));
+        Assert.Equal((0, 0), (chart[12].Minutes, chart[12].Stages));
+        Assert.All(chart.Where(d => d.Date != new DateOnly(2026, 12, 21)), d => Assert.Equal(0, d.Minutes));
     }
 
     [Fact]
