@@ -19,7 +19,7 @@ internal sealed class FrameStatsLog(ILog log, bool everyFewSeconds)
         {
             _loggedSize = size;
             log.Info($"[Desktop] Textures for {box.WindowWidth} x {box.WindowHeight}: {textures.ReadyCount} ({textures.Bytes / 1048576.0:0.0} MiB)" +
-                     $", still layer {layerBytes / 1048576.0:0.0} MiB");
+                     $", still layer {layerBytes / 1048576.0:0.0} MiB, budget {textures.Budget / 1048576.0:0} MiB; managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB");
         }
         if (!everyFewSeconds || now - _lastStats < Every) return;
         _lastStats = now;
