@@ -31,6 +31,8 @@ public class RenderCostBench
     private RaylibRenderer _renderer = null!;
     private Letterbox _box;
     private Raylib_cs.Color _clear;
+    private AnalyticsStore? _history;
+    private string? _historyDir;
 
     /// <summary>"Busy stage" (the scene of <see cref="RenderScene"/>), "Title", or a stage of the day by its name.</summary>
     [Params("Busy stage", "Title", "GoHome", "Run")]
@@ -56,6 +58,10 @@ public class RenderCostBench
         else
         {
             RenderScene.FindAssets();
+            // The play history goes to a folder of its own, as a real run's does.
+            _historyDir = Directory.CreateTempSubdirectory("ruffin-bench-").FullName;
+            _history = new AnalyticsStore(Path.Combine(_historyDir, AnalyticsStore.DefaultFileName));
+            AnalyticsService.Store = _history;
             var stage = Scene == "Title" ? StateGame.Coming : Enum.Parse<StateGame>(Scene);
             new GameBoot { StartStage = stage }.Boot(_host.World);
         }
@@ -115,6 +121,9 @@ public class RenderCostBench
     public void Cleanup()
     {
         _renderer?.Dispose();
+        AnalyticsService.Store = null;
+        _history?.Dispose();
+        if (_historyDir is not null) Directory.Delete(_historyDir, recursive: true);
         _textures?.Dispose();
         _workers?.Dispose();
         _fonts?.Dispose();
