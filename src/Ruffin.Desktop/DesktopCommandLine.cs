@@ -42,6 +42,10 @@ internal static class DesktopCommandLine
         {
             Description = "Write what frames cost (draw calls, texture switches, quads, pixels filled) to the log every few seconds",
         };
+        var noStillLayer = new Option<bool>("--no-still-layer")
+        {
+            Description = "Draw every picture every frame, still ones too (to compare against the kept still layer)",
+        };
         var noAds = new Option<bool>("--no-ads") { Description = "Play without ads (remembered until --ads)" };
         var ads = new Option<bool>("--ads") { Description = "Play with ads again after --no-ads" };
         var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
@@ -85,6 +89,7 @@ internal static class DesktopCommandLine
         };
         root.Options.Add(gallery);
         root.Options.Add(logFrameStats);
+        root.Options.Add(noStillLayer);
         root.Options.Add(galleryTime);
         root.Validators.Add(r =>
         {
@@ -128,6 +133,7 @@ internal static class DesktopCommandLine
             DataDirectory = parse.GetValue(dataDir),
             LogInput = parse.GetValue(logInput),
             LogFrameStats = parse.GetValue(logFrameStats),
+            StillLayer = !parse.GetValue(noStillLayer),
             Ads = parse.GetValue(noAds) ? false : parse.GetValue(ads) ? true : null,
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),

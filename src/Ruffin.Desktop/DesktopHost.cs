@@ -91,7 +91,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             if (options.LogInput) _input.PressLog = log;
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
             _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
-            _renderer = new RaylibRenderer(_textures, _fonts);
+            _renderer = new RaylibRenderer(_textures, _fonts) { KeepStillLayers = options.StillLayer };
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             SetMuted(options.Mute || Ruffin.Game.Parents.ParentSettings.Muted(services.Prefs, log), remember: false);
 
@@ -106,6 +106,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         finally
         {
             _renderer?.Unload();
+            _renderer?.Dispose();
             _renderer = null!;
             _textures?.Dispose();
             workers.Dispose();
@@ -144,6 +145,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             // A picture is taken only once the window has kept its size for a frame (it may still be
             // growing to fullscreen), so what was drawn and what is read back agree.
             var sizeSettled = (box.WindowWidth, box.WindowHeight) == _lastWindowSize;
+            if (!sizeSettled && _frames > 0) _textures.WindowResized();
             _lastWindowSize = (box.WindowWidth, box.WindowHeight);
             var screenshotDue = false;
             if (options.ScreenshotPath is not null && Now >= options.ScreenshotAfterSeconds && sizeSettled)
@@ -162,7 +164,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 _lastDrawn = Now;
             }
             _frames++;
-            _stats?.Frame(Now, _renderer.Stats, box, _textures);
+            _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
             if (screenshotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && _frames >= n) return 0;
             if (options.QuitAfterSeconds is { } s && Now >= s) return 0;
@@ -187,7 +189,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer.PrepareOnly = true;
         _renderer.BeginFrame(box);
-        SceneDrawer.Draw(_world, _renderer);
+        SceneDrawer.Draw(_world, _renderer, _renderer.Still);
         _renderer.PrepareOnly = false;
         while ((_textures.Busy || _fonts.Busy) && Now - start < WarmUpLimitSeconds)
         {

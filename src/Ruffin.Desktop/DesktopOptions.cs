@@ -62,6 +62,9 @@ internal sealed record DesktopOptions
     /// <summary>Write what frames cost (draw calls, texture switches, quads, pixels filled) to the log every few seconds.</summary>
     public bool LogFrameStats { get; init; }
 
+    /// <summary>Keep the still run a frame starts with as one picture (off only to compare).</summary>
+    public bool StillLayer { get; init; } = true;
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

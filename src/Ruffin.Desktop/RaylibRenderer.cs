@@ -10,10 +10,14 @@ namespace Ruffin.Desktop;
 /// matrix and the canvas-to-window map, so any rotation, scale or mirroring comes out right.
 /// Textures are premultiplied and blended as such (tint and alpha included), which keeps the soft
 /// edges of scaled art free of dark fringes. In prepare mode nothing is drawn: the pass only asks
-/// for the textures a frame needs.
+/// for the textures a frame needs. The still run a frame starts with (a stage's picture and the props
+/// that have not moved for a while) is drawn once into a <see cref="StillLayer"/> and shown from it as
+/// one opaque quad while it stays the same.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer
+internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposable
 {
+    private enum StillMode { None, Through, Recording, Shown }
+
     private readonly SpriteTextures _textures;
     private readonly TextDrawer _text;
     private readonly DarknessMesh _darkness = new();
@@ -28,6 +32,24 @@ internal sealed class RaylibRenderer : IRenderer
 
     public bool PrepareOnly { get; set; }
 
+    /// <summary>Whether still runs are kept as one picture (off: every drawable is drawn every frame).</summary>
+    public bool KeepStillLayers { get; set; } = true;
+
+    /// <summary>The looks of the last frames' drawables, from which the walk finds the still run.</summary>
+    public StillRun Still { get; } = new();
+
+    private readonly StillLayer _layer = new();
+    private StillMode _stillMode;
+    private ulong _recordLook;
+    private long _standInsAtStart;
+    private Letterbox _box;
+
+    /// <summary>Bytes of the kept still picture (one window's canvas).</summary>
+    public long LayerBytes => _layer.Bytes;
+
+    /// <summary>Nothing reaches the window: a prepare pass, or the members of a still run already kept.</summary>
+    private bool Quiet => PrepareOnly || _stillMode == StillMode.Shown;
+
     private FrameStats _stats;
     private uint _lastTexture;
 
@@ -39,8 +61,10 @@ internal sealed class RaylibRenderer : IRenderer
 
     public void BeginFrame(Letterbox box)
     {
+        _box = box;
         _toWindow = box.CanvasToWindowMatrix;
         _windowSize = new Vector2(box.WindowWidth, box.WindowHeight);
+        _stillMode = StillMode.None;
         _stats = new FrameStats { WindowPixels = box.WindowWidth * box.WindowHeight, DrawCalls = 0 };
         _lastTexture = uint.MaxValue;
     }
@@ -52,7 +76,7 @@ internal sealed class RaylibRenderer : IRenderer
         if (!OnScreen(full, min, size)) return;
         if (sprite is null || sprite.Source is ShapeSpriteSource { Kind: ShapeKind.Rectangle, CornerRadius: <= 0 })
         {
-            if (!PrepareOnly) Quad(Rlgl.GetTextureIdDefault(), full, min, size, 0, 0, 1, 1, tint);
+            if (!Quiet) Quad(Rlgl.GetTextureIdDefault(), full, min, size, 0, 0, 1, 1, tint);
             return;
         }
         // The quad's size on screen decides the texture's size. One scale serves both sides, so that
@@ -65,7 +89,7 @@ internal sealed class RaylibRenderer : IRenderer
             return;
         }
         var (bw, bh) = TextureSize(size, scale);
-        if (!_textures.TryGet(sprite.Source, bw, bh, 0, 0, out var texture) || PrepareOnly) return;
+        if (!_textures.TryGet(sprite.Source, bw, bh, 0, 0, out var texture) || Quiet) return;
         // The texture has a transparent border; widen the quad to match it.
         var pad = new Vector2(size.X * RasterRequest.Pad / texture.ContentWidth, size.Y * RasterRequest.Pad / texture.ContentHeight);
         Quad(texture.Id, full, min - pad, size + 2 * pad, 0, 0, 1, 1, tint);
@@ -91,7 +115,7 @@ internal sealed class RaylibRenderer : IRenderer
     {
         var radius = MathF.Min(shape.CornerRadius, MathF.Min(size.X, size.Y) / 2);
         var r = RasterBuckets.Bucket(MathF.Max(radius * scale, 1));
-        if (!_textures.TryGet(shape, 2 * r + 2, 2 * r + 2, r, r, out var texture) || PrepareOnly) return;
+        if (!_textures.TryGet(shape, 2 * r + 2, 2 * r + 2, r, r, out var texture) || Quiet) return;
         var texels = (float)texture.TextureWidth;
         var rTex = (texture.ContentWidth - 2) / 2f;           // the texture's own corner radius
         var padLocal = radius * RasterRequest.Pad / rTex;
@@ -111,7 +135,7 @@ internal sealed class RaylibRenderer : IRenderer
     public void DrawText(Text text, in Matrix3x2 transform, Vector2 min, Vector2 size, EngineColor color)
     {
         var full = transform * _toWindow;
-        _text.Draw(text, full, min, size, color, PrepareOnly);
+        _text.Draw(text, full, min, size, color, Quiet);
     }
 
     public void DrawDarkness(in Matrix3x2 transform, Vector2 min, Vector2 size, EngineColor color, ReadOnlySpan<LightHole> holes)
@@ -128,6 +152,66 @@ internal sealed class RaylibRenderer : IRenderer
 
     /// <summary>Lets go of what the renderer keeps on the GPU itself (the night's mesh).</summary>
     public void Unload() => _darkness.Unload();
+
+    public bool BeginStill(ulong look, EngineColor under)
+    {
+        if (PrepareOnly || !KeepStillLayers)
+        {
+            _stillMode = StillMode.Through;
+            return false;
+        }
+        if (_layer.Holds(look, _box.Width, _box.Height))
+        {
+            DrawLayer();
+            _stillMode = StillMode.Shown; // its members are still walked, so their textures stay wanted
+            return true;
+        }
+        if (!_layer.Begin(_box.Width, _box.Height, DesktopHost.ToRaylib(under)))
+        {
+            _stillMode = StillMode.Through;
+            return false;
+        }
+        _stillMode = StillMode.Recording;
+        _recordLook = look;
+        _standInsAtStart = _textures.StandIns;
+        _toWindow = _box.CanvasToWindowMatrix * Matrix3x2.CreateTranslation(-_box.OffsetX, -_box.OffsetY);
+        _windowSize = new Vector2(_box.Width, _box.Height);
+        return false;
+    }
+
+    public void EndStill()
+    {
+        if (_stillMode == StillMode.Recording)
+        {
+            // Kept only when every member had its own texture: a stand-in would stay blurred for good.
+            _layer.End(_recordLook, complete: _textures.StandIns == _standInsAtStart);
+            _toWindow = _box.CanvasToWindowMatrix;
+            _windowSize = new Vector2(_box.WindowWidth, _box.WindowHeight);
+            Raylib.BeginScissorMode(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height);
+            DrawLayer();
+        }
+        _stillMode = StillMode.None;
+    }
+
+    public void OpaqueCover(bool drawing)
+    {
+        if (Quiet || !KeepStillLayers) return;
+        Rlgl.DrawRenderBatchActive();
+        if (drawing) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The kept picture over the canvas, pixel for pixel and without blending: it is opaque.</summary>
+    private void DrawLayer()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quad(_layer.TextureId, Matrix3x2.Identity, new Vector2(_box.OffsetX, _box.OffsetY), new Vector2(_box.Width, _box.Height), 0, 0, 1, 1, EngineColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => _layer.Dispose();
 
     private bool OnScreen(in Matrix3x2 full, Vector2 min, Vector2 size)
     {

@@ -12,11 +12,10 @@ internal sealed unsafe class RaylibTextureStore : ITextureStore
     public SpriteTexture Upload(RasterResult result)
     {
         Texture2D texture;
-        fixed (byte* pixels = result.Pixels)
         {
             var image = new Image
             {
-                Data = pixels,
+                Data = (void*)result.Address,
                 Width = result.Width,
                 Height = result.Height,
                 Mipmaps = 1,

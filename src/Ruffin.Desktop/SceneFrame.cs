@@ -18,7 +18,7 @@ internal static class SceneFrame
         Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         renderer.BeginFrame(box);
-        try { SceneDrawer.Draw(world, renderer); }
+        try { SceneDrawer.Draw(world, renderer, renderer.Still); }
         catch (Exception e) { world.Log.Error($"[Desktop] Drawing failed: {e}"); }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();

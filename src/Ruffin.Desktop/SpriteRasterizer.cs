@@ -42,24 +42,34 @@ internal static class SpriteRasterizer
     {
         int tw = request.TextureWidth, th = request.TextureHeight;
         var info = new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var result = new RasterResult(request, tw, th); // cleared: transparent
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            switch (request.Source)
+            // Skia draws straight into the result's own pixels: no second copy.
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, result.Address, info.RowBytes)) throw new InvalidOperationException("Skia refused the pixels");
+            using (var canvas = new SKCanvas(bitmap))
             {
-                case SvgSpriteSource svg:
-                    DrawSvg(canvas, svg, request);
-                    break;
-                case ShapeSpriteSource shape:
-                    DrawShape(canvas, shape, request);
-                    break;
-                default:
-                    throw new NotSupportedException($"No rasteriser for {request.Source.GetType().Name}");
+                switch (request.Source)
+                {
+                    case SvgSpriteSource svg:
+                        DrawSvg(canvas, svg, request);
+                        break;
+                    case ShapeSpriteSource shape:
+                        DrawShape(canvas, shape, request);
+                        break;
+                    default:
+                        throw new NotSupportedException($"No rasteriser for {request.Source.GetType().Name}");
+                }
+                canvas.Flush();
             }
-            canvas.Flush();
+            return result;
         }
-        return new RasterResult(request, bitmap.GetPixelSpan().ToArray(), tw, th);
+        catch
+        {
+            result.Dispose();
+            throw;
+        }
     }
 
     private static void DrawSvg(SKCanvas canvas, SvgSpriteSource source, RasterRequest request)

@@ -7,14 +7,20 @@ namespace Ruffin.Desktop;
 /// The textures of sprites at the sizes they are drawn. A size not made yet is rasterised on the
 /// workers; until it is ready the nearest size already made is drawn (or nothing). A texture up to
 /// two steps larger than asked is good enough and is used as it is. Textures unused for a while
-/// are let go. Main thread only, apart from the workers' own queue.
+/// are let go, and sooner once the cache holds more than its budget: twice what the frames of the
+/// last seconds drew from (what the scene needs at the window's size), within a floor and a ceiling.
+/// When the window has taken a new size and its textures are made, what only the old size used goes
+/// at once. Main thread only, apart from the workers' own queue.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private const float CloseEnough = 1.6f;          // up to two bucket steps larger
     private const float AspectTolerance = 0.08f;
     private const double UnusedSeconds = 20;
-    private const long ByteBudget = 384L * 1024 * 1024;
+    private const long LeastBudget = 32L * 1024 * 1024;
+    private const long MostBudget = 384L * 1024 * 1024;
+    private const double WorkingSetSeconds = 10;     // the budget follows the largest frame of this long
+    private const double ResizeGraceSeconds = 1;      // after a new size, what was not drawn for this long goes
     private const long StaleFrames = 30;              // a pending request not asked for this long is dropped
 
     private readonly record struct Key(ISpriteSource Source, int Width, int Height, int RadiusX, int RadiusY);
@@ -25,6 +31,7 @@ internal sealed class SpriteTextures : IDisposable
         public SpriteTexture Texture;
         public bool Ready;
         public double LastUsed;
+        public long LastUsedFrame = -1;
         public long LastWanted;
     }
 
@@ -38,6 +45,10 @@ internal sealed class SpriteTextures : IDisposable
     private double _now;
     private double _lastSweep;
     private long _bytes;
+    private long _frameBytes;                          // bytes of the textures drawn from this frame
+    private long _workingSet;                          // the largest frame's bytes of the last few seconds
+    private double _workingSetSince;
+    private double? _resizedAt;
 
     public SpriteTextures(RasterWorkers workers, ITextureStore store)
     {
@@ -52,12 +63,37 @@ internal sealed class SpriteTextures : IDisposable
 
     public long Bytes => _bytes;
 
+    /// <summary>What the cache may hold before it lets go of textures unused for half a second.</summary>
+    public long Budget => Math.Clamp(2 * _workingSet, LeastBudget, MostBudget);
+
+    /// <summary>The most bytes of textures one frame of the last few seconds drew from.</summary>
+    public long WorkingSet => _workingSet;
+
+    /// <summary>The window took a new size: once its textures are made, what only the old size used is let go.</summary>
+    public void WindowResized() => _resizedAt = _now;
+
+    /// <summary>How many times a texture was asked for and a stand-in (or nothing) was given, over the whole run.</summary>
+    public long StandIns => _standIns;
+
+    private long _standIns;
+
     /// <summary>Starts a frame: uploads what the workers finished (within <paramref name="uploadBudgetSeconds"/>; 0 for no limit) and lets go of unused textures.</summary>
     public void BeginFrame(double now, double uploadBudgetSeconds)
     {
         Interlocked.Increment(ref _frame);
         _now = now;
+        if (_frameBytes >= _workingSet || now - _workingSetSince > WorkingSetSeconds)
+        {
+            _workingSet = _frameBytes;
+            _workingSetSince = now;
+        }
+        _frameBytes = 0;
         Upload(uploadBudgetSeconds);
+        if (_resizedAt is { } resized && !Busy && now - resized >= ResizeGraceSeconds)
+        {
+            _resizedAt = null;
+            DropUnusedFor(ResizeGraceSeconds);
+        }
         if (now - _lastSweep > 2)
         {
             _lastSweep = now;
@@ -76,7 +112,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (entry.Ready)
             {
-                entry.LastUsed = _now;
+                Use(entry);
                 texture = entry.Texture;
                 return true;
             }
@@ -86,7 +122,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (FindReady(source, width, height, closeOnly: true) is { } close)
             {
-                close.LastUsed = _now;
+                Use(close);
                 texture = close.Texture;
                 return true;
             }
@@ -97,14 +133,23 @@ internal sealed class SpriteTextures : IDisposable
             }
             Request(key, radiusX, radiusY);
         }
+        _standIns++;
         if (FindReady(source, width, height, closeOnly: false) is { } stand)
         {
-            stand.LastUsed = _now;
+            Use(stand);
             texture = stand.Texture;
             return true;
         }
         texture = default;
         return false;
+    }
+
+    private void Use(Entry e)
+    {
+        e.LastUsed = _now;
+        if (e.LastUsedFrame == _frame) return;
+        e.LastUsedFrame = _frame;
+        _frameBytes += e.Texture.Bytes;
     }
 
     private void Request(Key key, float radiusX, float radiusY)
@@ -147,6 +192,7 @@ internal sealed class SpriteTextures : IDisposable
         var start = Stopwatch.GetTimestamp(); // not a Stopwatch object: this runs every frame and must not allocate
         while ((budgetSeconds <= 0 || Stopwatch.GetElapsedTime(start).TotalSeconds < budgetSeconds) && _workers.TryTakeFinished(out var outcome))
         {
+            using var pixels = outcome.Result; // freed once on the GPU, or when no longer wanted
             var r = outcome.Request;
             var key = new Key(r.Source, r.Width, r.Height, (int)MathF.Round(r.CornerRadiusX * 10), (int)MathF.Round(r.CornerRadiusY * 10));
             _entries.TryGetValue(key, out var entry);
@@ -187,9 +233,19 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var e in _sweep)
         {
             var unused = _now - e.LastUsed;
-            if (unused <= UnusedSeconds && (_bytes <= ByteBudget || unused < 0.5)) continue;
+            if (unused <= UnusedSeconds && (_bytes <= Budget || unused < 0.5)) continue;
             Drop(e);
         }
+        _sweep.Clear();
+    }
+
+    /// <summary>Lets go of every texture not drawn from for <paramref name="seconds"/>.</summary>
+    private void DropUnusedFor(double seconds)
+    {
+        _sweep.Clear();
+        foreach (var e in _entries.Values)
+            if (e.Ready && _now - e.LastUsed > seconds) _sweep.Add(e);
+        foreach (var e in _sweep) Drop(e);
         _sweep.Clear();
     }
 

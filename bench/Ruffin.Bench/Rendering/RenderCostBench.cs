@@ -8,10 +8,12 @@ using Ruffin.Engine;
 namespace Ruffin.Bench.Rendering;
 
 /// <summary>
-/// What a frame costs in the real window: one full frame of a busy stage (the world's tick, the
-/// texture cache's frame step, drawing through the Raylib renderer, the buffer swap) at 1920 x 1080,
-/// against the same window showing nothing but a clear. The window opens in the setup, which also
-/// runs the scene until every texture it needs has been rasterised and uploaded.
+/// What a frame costs in the real window: one full frame (the world's tick, the texture cache's
+/// frame step, drawing through the Raylib renderer, the buffer swap) at 1920 x 1080, against the same
+/// window showing nothing but a clear. The scenes: a busy stage (the school picture, five children,
+/// particles), and the game itself on its title and on two of its stages. The window opens in the
+/// setup, which also runs the scene until every texture it needs has been rasterised and uploaded,
+/// and prints what a frame of it draws (draw calls, texture switches, quads, overdraw).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(NeedsDisplayConfig))]
@@ -29,6 +31,12 @@ public class RenderCostBench
     private RaylibRenderer _renderer = null!;
     private Letterbox _box;
     private Raylib_cs.Color _clear;
+    private AnalyticsStore? _history;
+    private string? _historyDir;
+
+    /// <summary>"Busy stage" (the scene of <see cref="RenderScene"/>), "Title", or a stage of the day by its name.</summary>
+    [Params("Busy stage", "Title", "GoHome", "Run")]
+    public string Scene { get; set; } = "Busy stage";
 
     [GlobalSetup]
     public void Setup()
@@ -46,7 +54,17 @@ public class RenderCostBench
         _textures = new SpriteTextures(_workers, new RaylibTextureStore());
         _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
         _renderer = new RaylibRenderer(_textures, _fonts);
-        RenderScene.Build(_host.World);
+        if (Scene == "Busy stage") RenderScene.Build(_host.World);
+        else
+        {
+            RenderScene.FindAssets();
+            // The play history goes to a folder of its own, as a real run's does.
+            _historyDir = Directory.CreateTempSubdirectory("ruffin-bench-").FullName;
+            _history = new AnalyticsStore(Path.Combine(_historyDir, AnalyticsStore.DefaultFileName));
+            AnalyticsService.Store = _history;
+            var stage = Scene == "Title" ? StateGame.Coming : Enum.Parse<StateGame>(Scene);
+            new GameBoot { StartStage = stage }.Boot(_host.World);
+        }
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _clear = DesktopHost.ToRaylib(_host.World.CanvasBackground);
         WarmUp();
@@ -75,8 +93,8 @@ public class RenderCostBench
         for (var i = 0; i < check; i++) SceneFrameStep();
         var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
         Console.WriteLine($"// Steady state: {bytes} bytes allocated in {check} frames over {_clock.Elapsed.TotalSeconds - started:0.0} s " +
-                          $"({bytes / (double)check:0.#} per frame); {_renderer.QuadCount} quads a frame, " +
-                          $"{_textures.ReadyCount} textures ({_textures.Bytes / 1048576.0:0.0} MiB)");
+                          $"({bytes / (double)check:0.#} per frame); {Scene}: {_renderer.Stats}; " +
+                          $"{_textures.ReadyCount} textures ({_textures.Bytes / 1048576.0:0.0} MiB), still layer {_renderer.LayerBytes / 1048576.0:0.0} MiB");
     }
 
     [Benchmark(Baseline = true, Description = "Clear only")]
@@ -87,21 +105,25 @@ public class RenderCostBench
         Raylib.EndDrawing();
     }
 
-    [Benchmark(Description = "Stage: background, five children, particles")]
-    public void Scene() => SceneFrameStep();
+    [Benchmark(Description = "Scene frame")]
+    public void SceneFrame() => SceneFrameStep();
 
     private void SceneFrameStep()
     {
         _host.World.Tick(Frame);
         _textures.BeginFrame(_clock.Elapsed.TotalSeconds, 0.006);
         _fonts.BeginFrame();
-        SceneFrame.Draw(_host.World, _renderer, _box);
+        Ruffin.Desktop.SceneFrame.Draw(_host.World, _renderer, _box);
         Raylib.EndDrawing();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        _renderer?.Dispose();
+        AnalyticsService.Store = null;
+        _history?.Dispose();
+        if (_historyDir is not null) Directory.Delete(_historyDir, recursive: true);
         _textures?.Dispose();
         _workers?.Dispose();
         _fonts?.Dispose();

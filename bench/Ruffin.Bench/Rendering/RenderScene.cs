@@ -51,7 +51,7 @@ public static class RenderScene
     }
 
     /// <summary>The game's assets: beside the binaries when they were copied there, else in the source tree.</summary>
-    private static void FindAssets()
+    public static void FindAssets()
     {
         if (File.Exists(AssetFolder.Resolve("stages/school_morning.svg"))) return;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -1,7 +1,7 @@
 namespace Ruffin.Engine;
 
 /// <summary>Draws a sprite stretched over its rectangle, tinted by its colour.</summary>
-public class Image : Graphic, IDrawable, IOccluder
+public class Image : Graphic, IDrawable, IOccluder, IStillDrawable
 {
     /// <summary>
     /// Set by the scene when the sprite paints every pixel of its rectangle fully opaque (a stage's
@@ -27,6 +27,21 @@ public class Image : Graphic, IDrawable, IOccluder
     }
 
     public Sprite? Sprite { get; set; }
+
+    public ulong Look(in System.Numerics.Matrix3x2 world, float alpha)
+    {
+        static ulong Bits(float a, float b) => BitConverter.SingleToUInt32Bits(a) | (ulong)BitConverter.SingleToUInt32Bits(b) << 32;
+        var (min, size) = LocalRect;
+        var c = Color;
+        var look = StillRun.Mix(Sprite is null ? 1UL : (ulong)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Sprite) + 2, Bits(c.R, c.G));
+        look = StillRun.Mix(look, Bits(c.B, c.A * alpha));
+        look = StillRun.Mix(look, Bits(world.M11, world.M12));
+        look = StillRun.Mix(look, Bits(world.M21, world.M22));
+        look = StillRun.Mix(look, Bits(world.M31, world.M32));
+        look = StillRun.Mix(look, Bits(min.X, min.Y));
+        look = StillRun.Mix(look, Bits(size.X, size.Y));
+        return look == 0 ? 1 : look;
+    }
 
     /// <summary>Sizes the rectangle to the sprite's native size.</summary>
     public void SetNativeSize()

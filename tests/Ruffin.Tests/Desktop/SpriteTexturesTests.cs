@@ -32,7 +32,7 @@ public class SpriteTexturesTests : IDisposable
             _go.Wait();
             if (r.Source is SvgSpriteSource { ElementId: "broken" }) throw new InvalidDataException("bad art");
             lock (_rasterised) _rasterised.Add(r.Key);
-            return new RasterResult(r, new byte[r.TextureWidth * r.TextureHeight * 4], r.TextureWidth, r.TextureHeight);
+            return new RasterResult(r, r.TextureWidth, r.TextureHeight);
         });
         _textures = new SpriteTextures(_workers, _store);
     }
@@ -129,5 +129,53 @@ public class SpriteTexturesTests : IDisposable
         Frame(30);                                // half a minute unused
         Frame();
         Assert.Contains(t.Id, _store.Unloaded);
+    }
+
+    [Fact]
+    public void After_a_new_window_size_what_only_the_old_size_drew_goes_once_the_new_textures_are_made()
+    {
+        var tree = new SvgSpriteSource("test/friends.svg", "tree");
+        Frame();
+        Get(_ball, 146, out _);
+        Get(tree, 146, out _);
+        Settle();
+        Frame();
+        Get(_ball, 146, out var oldBall);
+        Get(tree, 146, out var oldTree);
+
+        _textures.WindowResized();                // twice the size: the ball is drawn, the tree's panel is closed
+        _go.Reset();
+        Frame();
+        Assert.True(Get(_ball, 285, out var standIn));
+        Assert.Equal(oldBall.Id, standIn.Id);     // the old size stands in while the new one is made
+        Frame(2);
+        Assert.Empty(_store.Unloaded);            // nothing goes while the new size is still being made
+        _go.Set();
+        Settle();
+        Frame();
+        Assert.True(Get(_ball, 285, out _));
+        Frame(0.6);
+        Get(_ball, 285, out _);
+        Frame(0.6);
+
+        Assert.Equal(new[] { oldBall.Id, oldTree.Id }.Order(), _store.Unloaded.Order());
+    }
+
+    [Fact]
+    public void The_budget_follows_what_the_frames_draw_from_within_a_floor_and_a_ceiling()
+    {
+        Frame();
+        Assert.Equal(32L << 20, _textures.Budget); // nothing drawn yet: the floor
+        Get(_ball, 2048, out _);
+        Get(new SvgSpriteSource("test/friends.svg", "tree"), 2048, out _);
+        Settle();
+        Frame();
+        Get(_ball, 2048, out _);
+        Get(new SvgSpriteSource("test/friends.svg", "tree"), 2048, out _);
+        Get(_ball, 2048, out _);                  // drawn twice in a frame: counted once
+        Frame();
+        var oneTexture = (2048L + 2 * RasterRequest.Pad) * (2048 + 2 * RasterRequest.Pad) * 4;
+        Assert.Equal(2 * oneTexture, _textures.WorkingSet);
+        Assert.Equal(4 * oneTexture, _textures.Budget);
     }
 }
