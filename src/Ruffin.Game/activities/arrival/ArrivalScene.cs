@@ -74,6 +74,9 @@ public static class ArrivalScene
 
         // Waiting on the bus until it stops; their places are where the scene keeps them meanwhile.
         session.Kids = SchoolFront.Class(root, KidPlaces, active: false);
+        // They get off on the far side: the bus drives away from in front of them, and of Bea.
+        SchoolFront.BehindBus(session.Kids[0].Transform.Parent!, bus);
+        SchoolFront.BehindBus(session.mommyBea.Transform, bus);
         var targets = session.Kids.Select((kid, i) => GiftTarget(kid.Transform, i)).ToArray();
 
         session.gift = BuildGifts(root, targets);
