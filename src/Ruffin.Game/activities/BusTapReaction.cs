@@ -10,8 +10,8 @@ public sealed class BusTapReaction : Component, IPointerDownHandler
     private const float RockSeconds = 0.5f;
     private static readonly Vector3 RockDegrees = new(0, 0, 2.5f);
 
-    public FrameAnimator? bus;
-    public Transform? body;
+    public FrameAnimator? Bus;
+    public Transform? Body;
 
     private Tween? rock;
 
@@ -20,7 +20,7 @@ public sealed class BusTapReaction : Component, IPointerDownHandler
     public void React()
     {
         SchoolBusDrive.Horn();
-        if (body is null || bus is null || bus.GetBool(SchoolBus.IsMove) || rock is { IsActive: true }) return;
-        rock = ShakeRotation(body, RockSeconds, RockDegrees, 5, 0f);
+        if (Body is null || Bus is null || Bus.GetBool(SchoolBus.IsMove) || rock is { IsActive: true }) return;
+        rock = ShakeRotation(Body, RockSeconds, RockDegrees, 5, 0f);
     }
 }

@@ -13,7 +13,7 @@ public sealed class KidTapReaction : Component, IPointerDownHandler
     /// <summary>The tap area's size: as wide as the widest child and as tall as the tallest, ears too.</summary>
     public static readonly Vector2 AreaSize = new(200, 300);
 
-    public CharacterAnimation? kid;
+    public CharacterAnimation? Kid;
 
     private bool still;
 
@@ -25,13 +25,13 @@ public sealed class KidTapReaction : Component, IPointerDownHandler
     public void React()
     {
         SoundManager.Instance.PlayGiggle();
-        if (kid is null || still || kid.animState is not (CharacterAnimation.AnimState.Idle or CharacterAnimation.AnimState.None))
+        if (Kid is null || still || Kid.animState is not (CharacterAnimation.AnimState.Idle or CharacterAnimation.AnimState.None))
             return;
         // A child that never had a state of its own (the title's) goes back to the move it was playing.
-        var loop = kid.animState == CharacterAnimation.AnimState.None ? kid.skeletonAnim?.AnimationState.GetCurrent(0)?.Animation?.Name : null;
-        kid.PlayHappy();
-        var child = kid;
-        After(kid.GetTimeAnimation(CharacterAnimation.AnimState.Happy), () =>
+        var loop = Kid.animState == CharacterAnimation.AnimState.None ? Kid.skeletonAnim?.AnimationState.GetCurrent(0)?.Animation?.Name : null;
+        Kid.PlayHappy();
+        var child = Kid;
+        After(child.GetTimeAnimation(CharacterAnimation.AnimState.Happy), () =>
         {
             if (child.animState != CharacterAnimation.AnimState.Happy) return;
             if (loop is null)
@@ -51,7 +51,7 @@ public sealed class KidTapReaction : Component, IPointerDownHandler
         area.Pivot = new Vector2(0.5f, 0f);
         area.RaycastTarget = true;
         var reaction = area.GameObject.AddComponent<KidTapReaction>();
-        reaction.kid = kid;
+        reaction.Kid = kid;
         return reaction;
     }
 }

@@ -52,7 +52,7 @@ public static class SchoolBus
         var front = ScenePieces.Picture(body, "Front", "school/bus_body.svg", Vector2.Zero);
         front.Pivot = new Vector2(0.5f, 0f);
         var door = bus.AddComponent<SchoolBusDoor>();
-        (door.aboard, door.leafLeft, door.leafRight) = (aboard, Leaf(body, "LeafLeft", -1), Leaf(body, "LeafRight", 1));
+        (door.Aboard, door.LeafLeft, door.LeafRight) = (aboard, Leaf(body, "LeafLeft", -1), Leaf(body, "LeafRight", 1));
         var wheel = new Vector2(WheelSize, WheelSize);
         ScenePieces.Picture(bus.Transform, "WheelBack", "school/bus_wheel.svg", new Vector2(WheelX, WheelY), wheel);
         ScenePieces.Picture(bus.Transform, "WheelFront", "school/bus_wheel.svg", new Vector2(-WheelX, WheelY), wheel);
@@ -64,7 +64,7 @@ public static class SchoolBus
         var tap = ScenePieces.Shape(bus.Transform, "TapArea", ShapeKind.Rectangle, TapAreaAt, TapAreaSize, Color.Clear);
         tap.RaycastTarget = true;
         var reaction = tap.GameObject.AddComponent<BusTapReaction>();
-        (reaction.bus, reaction.body) = (animator, body);
+        (reaction.Bus, reaction.Body) = (animator, body);
         return animator;
     }
 

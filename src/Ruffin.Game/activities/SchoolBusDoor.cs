@@ -17,9 +17,9 @@ public sealed class SchoolBusDoor : Component
     /// behind it (a child with its tail and ears is about 300 wide).</summary>
     public const float OutOfSightInside = 150f;
 
-    public Transform? aboard;
-    public Transform? leafLeft;
-    public Transform? leafRight;
+    public Transform? Aboard;
+    public Transform? LeafLeft;
+    public Transform? LeafRight;
 
     private readonly List<Transform> boarding = [];
 
@@ -39,7 +39,7 @@ public sealed class SchoolBusDoor : Component
 
     protected override void Update()
     {
-        if (aboard is null) return;
+        if (Aboard is null) return;
         var backEnd = Transform.Position.X + SchoolBus.HalfLength;
         for (var i = boarding.Count - 1; i >= 0; i--)
         {
@@ -48,7 +48,7 @@ public sealed class SchoolBusDoor : Component
             else if (kid.Position.X <= backEnd - OutOfSightInside)
             {
                 boarding.RemoveAt(i);
-                kid.SetParent(aboard);
+                kid.SetParent(Aboard);
                 kid.LocalScale = Vector3.One; // its own size, not one measured while the bus squashes
             }
         }
@@ -58,7 +58,7 @@ public sealed class SchoolBusDoor : Component
     {
         IsOpen = open;
         var width = open ? FoldedWidth : 1f;
-        foreach (var leaf in new[] { leafLeft, leafRight })
+        foreach (var leaf in new[] { LeafLeft, LeafRight })
         {
             if (leaf is null) continue;
             var to = new Vector3(width, 1f, 1f);

@@ -11,7 +11,7 @@ public sealed class SunTapReaction : Component, IPointerDownHandler
     private const float ShineSeconds = 1.1f;
     private const float TurnDegrees = 30f;
 
-    public Image? rays;
+    public Image? Rays;
 
     private Tween? shine;
 
@@ -20,17 +20,17 @@ public sealed class SunTapReaction : Component, IPointerDownHandler
     public void React()
     {
         SoundManager.Instance.PlaySoundFX(SFXType.DoneSomething);
-        if (rays is null || shine is { IsActive: true }) return;
-        var t = rays.Transform;
-        rays.GameObject.SetActive(true);
-        rays.Alpha = 0f;
+        if (Rays is null || shine is { IsActive: true }) return;
+        var t = Rays.Transform;
+        Rays.GameObject.SetActive(true);
+        Rays.Alpha = 0f;
         t.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         t.LocalEulerAngles = Vector3.Zero;
-        Fade(rays, 1f, GrowSeconds);
+        Fade(Rays, 1f, GrowSeconds);
         Scale(t, 1.12f, ShineSeconds).SetEase(Ease.OutQuad);
         LocalRotate(t, new Vector3(0, 0, -TurnDegrees), ShineSeconds).SetEase(Ease.OutQuad);
-        shine = Fade(rays, 0f, ShineSeconds - GrowSeconds).SetDelay(GrowSeconds).SetEase(Ease.InQuad)
-            .OnComplete(() => rays.GameObject.SetActive(false));
+        shine = Fade(Rays, 0f, ShineSeconds - GrowSeconds).SetDelay(GrowSeconds).SetEase(Ease.InQuad)
+            .OnComplete(() => Rays.GameObject.SetActive(false));
     }
 
     /// <summary>The sun's tap area (<paramref name="radius"/> its glow's reach) and its rays, at <paramref name="at"/> under <paramref name="root"/>.</summary>
@@ -39,9 +39,9 @@ public sealed class SunTapReaction : Component, IPointerDownHandler
         var area = ScenePieces.Shape(root, "Sun", ShapeKind.Ellipse, at, new Vector2(radius * 2), Color.Clear);
         area.RaycastTarget = true;
         var reaction = area.GameObject.AddComponent<SunTapReaction>();
-        reaction.rays = ScenePieces.Picture(area.Transform, "Rays", "school/sun_rays.svg", Vector2.Zero,
+        reaction.Rays = ScenePieces.Picture(area.Transform, "Rays", "school/sun_rays.svg", Vector2.Zero,
             new Vector2(radius * 3.2f));
-        reaction.rays.GameObject.SetActive(false);
+        reaction.Rays.GameObject.SetActive(false);
         return reaction;
     }
 }

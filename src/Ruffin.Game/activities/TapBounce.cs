@@ -2,7 +2,7 @@ namespace Ruffin.Game.Scenes;
 
 /// <summary>
 /// Lies on a tap area of the scenery (Bea, the school's door): a touch plays its sound, once or as a
-/// quick run of the same (a knock-knock), and gives <see cref="target"/> a springy squash and stretch
+/// quick run of the same (a knock-knock), and gives <see cref="Target"/> a springy squash and stretch
 /// on its feet. Nothing else moves or scales the target, so the bounce never gets in a stage's way; a
 /// touch while it still bounces only sounds.
 /// </summary>
@@ -13,9 +13,9 @@ public sealed class TapBounce : Component, IPointerDownHandler
     private const float RepeatGap = 0.2f;
     private static readonly Vector3 Squashed = new(1.08f, 0.9f, 1f);
 
-    public Transform? target;
-    public SFXType sound = SFXType.ButtonClick;
-    public int times = 1;
+    public Transform? Target;
+    public SFXType Sound = SFXType.ButtonClick;
+    public int Times = 1;
 
     private Tween? bounce;
 
@@ -23,10 +23,10 @@ public sealed class TapBounce : Component, IPointerDownHandler
 
     public void React()
     {
-        SoundManager.Instance.PlaySoundFX(sound);
-        for (var i = 1; i < times; i++) After(RepeatGap * i, () => SoundManager.Instance.PlaySoundFX(sound));
-        if (target is null || bounce is { IsActive: true }) return;
-        var t = target;
+        SoundManager.Instance.PlaySoundFX(Sound);
+        for (var i = 1; i < Times; i++) After(RepeatGap * i, () => SoundManager.Instance.PlaySoundFX(Sound));
+        if (Target is null || bounce is { IsActive: true }) return;
+        var t = Target;
         bounce = Scale(t, Squashed, SquashSeconds).SetEase(Ease.OutQuad)
             .OnComplete(() => bounce = Scale(t, Vector3.One, SpringSeconds).SetEase(Ease.OutBack));
     }
@@ -37,7 +37,7 @@ public sealed class TapBounce : Component, IPointerDownHandler
         var area = ScenePieces.Shape(parent, name, ShapeKind.Rectangle, at, size, Color.Clear);
         area.RaycastTarget = true;
         var bounce = area.GameObject.AddComponent<TapBounce>();
-        (bounce.target, bounce.sound, bounce.times) = (target, sound, times);
+        (bounce.Target, bounce.Sound, bounce.Times) = (target, sound, times);
         return bounce;
     }
 }

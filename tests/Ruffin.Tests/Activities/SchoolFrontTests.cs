@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ruffin.Engine;
+using Ruffin.Game.AutoPlay;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 
@@ -62,7 +64,7 @@ public class SchoolFrontTests
         Assert.All(stage.Kids, k => Assert.Equal(Aboard(stage), k.Transform.Parent));
         Assert.False(door.IsOpen); // shut as it sets off
         rig.Host.Advance(SchoolBusDoor.SwingSeconds + 0.1);
-        Assert.Equal(1f, door.leafLeft!.LocalScale.X, 3);
+        Assert.Equal(1f, door.LeafLeft!.LocalScale.X, 3);
         rig.NoErrors();
     }
 
