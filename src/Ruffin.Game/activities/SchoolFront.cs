@@ -18,20 +18,36 @@ public static class SchoolFront
     /// <summary>The middle of the school's door, laid exactly over the closed door of the stage pictures.</summary>
     public static readonly Vector2 DoorAt = new(1250, 410);
 
+    /// <summary>The open door's size (its picture's), and how far its tap area reaches.</summary>
+    public static readonly Vector2 DoorSize = new(180, 220);
+
     /// <summary>
     /// A school-front stage root (<see cref="StageBackdrop"/>) with the open door over its picture and the
-    /// bus standing at <paramref name="busAt"/>; the stage adds its own markers and people.
+    /// bus standing at <paramref name="busAt"/>; the sun of the picture (at <paramref name="sunAt"/>, its
+    /// glow <paramref name="sunRadius"/> round), the door and the bus answer a touch. The stage adds its
+    /// own markers and people.
     /// </summary>
     public static (TRoot Root, FrameAnimator Bus) Stage<TRoot>(Transform parent, string name, string backgroundSvg,
-        string marginColor, Vector2 busAt) where TRoot : Component, new()
+        string marginColor, Vector2 busAt, Vector2 sunAt, float sunRadius) where TRoot : Component, new()
     {
         var root = StageBackdrop.Create<TRoot>(parent, name, backgroundSvg, marginColor);
-        OpenDoor(root.Transform);
-        return (root, SchoolBus.Create(root.Transform, "Bus", new Vector3(busAt, 0)));
+        SunTapReaction.Add(root.Transform, sunAt, sunRadius);
+        var door = OpenDoor(root.Transform);
+        TapBounce.Add(root.Transform, "DoorTap", DoorAt, DoorSize, door.Transform, SFXType.ButtonClick, times: 2); // knock knock
+        var bus = SchoolBus.Create(root.Transform, "Bus", new Vector3(busAt, 0));
+        return (root, bus);
     }
 
-    /// <summary>The school's door standing open onto the lit hall.</summary>
-    public static Image OpenDoor(Transform root) => ScenePieces.Picture(root, "DoorOpen", "school/school_door_open.svg", DoorAt);
+    /// <summary>The school's door standing open onto the lit hall, standing on its sill (so it bounces on it).</summary>
+    public static Image OpenDoor(Transform root)
+    {
+        var door = ScenePieces.Picture(root, "DoorOpen", "school/school_door_open.svg", DoorAt - new Vector2(0, DoorSize.Y / 2));
+        door.Pivot = new Vector2(0.5f, 0f);
+        return door;
+    }
+
+    /// <summary>Draws <paramref name="layer"/> (people on the pavement) behind the bus, as they stand farther off.</summary>
+    public static void BehindBus(Transform layer, FrameAnimator bus) => layer.SetSiblingIndex(bus.Transform.GetSiblingIndex());
 
     /// <summary>The five classmates in a "Kids" group, child i at <paramref name="places"/>[i], facing left as drawn.</summary>
     public static CharacterAnimation[] Class(Transform root, IReadOnlyList<Vector2> places, bool active = true)
@@ -42,6 +58,7 @@ public static class SchoolFront
         {
             kids[i] = Cast.CreateChild(group, Cast.Children[i % Cast.Children.Count], $"Kid{i}", active);
             kids[i].Transform.LocalPosition = new Vector3(places[i], 0);
+            KidTapReaction.Add(kids[i]);
         }
         return kids;
     }

@@ -23,17 +23,36 @@ public static class ArrivalAutoPlay
 
         yield return ctx.WaitUntil(() => TitleReady(stage), 15);
         ctx.Shoot("title");
-        yield return ctx.Pause(0.8f, 1.6f);
+        yield return ctx.Pause(0.4f, 0.8f);
+        var friend = stage.anim!.Transform.Find(TitleAnimation.Cast)?.GetChild(1);
+        if (friend is not null) yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(friend) + new Vector2(0, 160), 30));
+        yield return ctx.Wait(0.3f);
+        ctx.Shoot("title-friend-tapped");
+        yield return ctx.Pause(0.6f, 1.2f);
         yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(play.Transform), 40));
 
         yield return ctx.Wait(2.4f);
         ctx.Shoot("bus-coming");
         yield return ctx.WaitUntil(() => gifts.Enabled, 15);
-        yield return ctx.Wait(1.0f);
+        yield return ctx.Wait(0.5f);
+        ctx.Shoot("door-open");
+        yield return ctx.Wait(1.5f);
         ctx.Shoot("friends-get-off");
         yield return ctx.WaitUntil(() => AllStanding(stage), 15);
         ctx.Shoot("friends-in-place");
-        yield return ctx.Pause(0.6f, 1.2f);
+        yield return ctx.Pause(0.4f, 0.8f);
+
+        // a poke at who is there before the gifts: Bea, the sun, a friend
+        if (stage.mommyBea is { } bea) yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(bea.Transform) + new Vector2(0, 220), 30));
+        yield return ctx.Wait(0.2f);
+        yield return ctx.Tap(ctx.Aim(ArrivalScene.SunAt, 30));
+        yield return ctx.Wait(0.2f);
+        var tapped = stage.Kids[^1];
+        yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(tapped.Transform) + new Vector2(0, 150), 30));
+        yield return ctx.Wait(0.3f);
+        ctx.Shoot("bea-sun-friend-tapped");
+        yield return ctx.WaitUntil(() => tapped.animState == CharacterAnimation.AnimState.Idle, 3);
+        yield return ctx.Pause(0.3f, 0.6f);
 
         var drags = 0;
         for (var k = 0; k < DragGiftSession1.GiftCount && k < gifts.gifts.Length; k++)
@@ -55,7 +74,7 @@ public static class ArrivalAutoPlay
         ctx.Shoot("gifts-handed-out");
         yield return ctx.Wait(1.2f);
         ctx.Shoot("into-school");
-        ctx.Played($"tapped play, handed out {gifts.indexDrag} of {DragGiftSession1.GiftCount} gifts in {drags} drag(s)");
+        ctx.Played($"tapped a friend and play on the title, then Bea, the sun and a friend; handed out {gifts.indexDrag} of {DragGiftSession1.GiftCount} gifts in {drags} drag(s)");
         // The stage moves on to the gift boxes by itself.
     }
 

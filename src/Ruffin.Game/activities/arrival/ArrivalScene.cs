@@ -16,6 +16,11 @@ public static class ArrivalScene
     // waits on the grass behind the children, clear of both).
     public static readonly Vector3 BusStart = new(CanvasSpace.Width + SchoolBus.HalfLength + 80, SchoolBus.RoadY, 0);
     public static readonly Vector2 BeaAt = new(150, 196);
+    public static readonly Vector2 BeaTapSize = new(230, 430);
+
+    /// <summary>The picture's morning sun and the reach of its glow.</summary>
+    public static readonly Vector2 SunAt = new(1700, 930);
+    public const float SunGlow = 100f;
 
     /// <summary>200 units apart: each child's whole silhouette (ears and tails too) stands clear of the next.</summary>
     public static readonly Vector2[] KidPlaces = [new(390, 250), new(590, 250), new(790, 250), new(990, 250), new(1190, 250)];
@@ -48,7 +53,7 @@ public static class ArrivalScene
     private static GameObject Build(Transform parent)
     {
         var (session, bus) = SchoolFront.Stage<Session1>(parent, "Arrival", "stages/school_morning.svg", "#bfe8ff",
-            new Vector2(BusStart.X, BusStart.Y));
+            new Vector2(BusStart.X, BusStart.Y), SunAt, SunGlow);
         var root = session.Transform;
         session.bus = bus;
 
@@ -64,9 +69,14 @@ public static class ArrivalScene
         session.mommyBea = Cast.CreateBea(root, "Bea");
         session.mommyBea.Transform.LocalPosition = new Vector3(BeaAt, 0);
         session.mommyBea.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        TapBounce.Add(session.mommyBea.Transform, "TapArea", new Vector2(0, BeaTapSize.Y / 2), BeaTapSize,
+            session.mommyBea.Transform, SFXType.VoiceOver); // a hello
 
         // Waiting on the bus until it stops; their places are where the scene keeps them meanwhile.
         session.Kids = SchoolFront.Class(root, KidPlaces, active: false);
+        // They get off on the far side: the bus drives away from in front of them, and of Bea.
+        SchoolFront.BehindBus(session.Kids[0].Transform.Parent!, bus);
+        SchoolFront.BehindBus(session.mommyBea.Transform, bus);
         var targets = session.Kids.Select((kid, i) => GiftTarget(kid.Transform, i)).ToArray();
 
         session.gift = BuildGifts(root, targets);
@@ -149,6 +159,7 @@ public static class ArrivalScene
             kid.Transform.LocalScale = new Vector3(TitleCastScale);
             if (right) kid.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
             kid.skeletonAnim!.InitialAnimation = i % 2 == 0 ? "happy" : "idle";
+            KidTapReaction.Add(kid);
             castPaths.Add($"{TitleAnimation.Cast}/Friend{i}");
         }
 

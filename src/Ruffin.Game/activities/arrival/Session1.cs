@@ -75,6 +75,7 @@ public sealed class Session1 : Component
     {
         if (gift is not null) gift.Enabled = true;
         bus!.GetComponent<SchoolBusDrive>()?.Park();
+        bus.GetComponent<SchoolBusDoor>()?.Open();
         AnimationHelper.PlayAnimation(mommyBea?.AnimationState, "waving hand", true, 0);
         After(WaitAtStop, KidsGetOff);
     }
@@ -111,6 +112,7 @@ public sealed class Session1 : Component
     private void BusLeaves()
     {
         if (posBusOut is null || bus?.GetComponent<SchoolBusDrive>() is not { } drive) return;
+        bus.GetComponent<SchoolBusDoor>()?.Close();
         drive.DriveTo(posBusOut.Position, hornAtStart: true, () =>
         {
             drive.GameObject.SetActive(false);

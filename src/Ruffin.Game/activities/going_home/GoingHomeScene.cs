@@ -7,18 +7,25 @@ namespace Ruffin.Game.Scenes;
 /// </summary>
 public static class GoingHomeScene
 {
-    public static readonly Vector2[] KidPlaces = [new(1000, 236), new(1180, 240), new(1360, 236), new(1540, 240), new(1720, 236)];
+    /// <summary>On the pavement right of the bus, clear of its back end, 150 units apart.</summary>
+    public static readonly Vector2[] KidPlaces = [new(1200, 236), new(1350, 240), new(1500, 236), new(1650, 240), new(1800, 236)];
+
+    /// <summary>The picture's low afternoon sun and the reach of its glow.</summary>
+    public static readonly Vector2 SunAt = new(300, 650);
+    public const float SunGlow = 130f;
 
     public static readonly ObjectTemplate Template = new("GoingHome", Build);
 
     private static GameObject Build(Transform parent)
     {
         var (session, bus) = SchoolFront.Stage<Session7>(parent, "GoingHome", "stages/school_afternoon.svg", "#ffe6b3",
-            SchoolFront.BusStop);
+            SchoolFront.BusStop, SunAt, SunGlow);
         var root = session.Transform;
         session.bus = bus;
         session.posBus = ScenePieces.Marker(root, "PosBus", SchoolFront.BusGone);
         session.Kids = SchoolFront.Class(root, KidPlaces); // facing the bus, as drawn
+        SchoolFront.BehindBus(session.Kids[0].Transform.Parent!, bus); // they go round behind it to the door
+        bus.GetComponent<SchoolBusDoor>()!.Open(0);
         return session.GameObject;
     }
 }

@@ -2,8 +2,8 @@ using Orb;
 using Ruffin.Game.Scenes;
 
 /// <summary>
-/// The last stage of the day: the children run to the waiting bus one after the other and hop in,
-/// the bus bouncing at each, and after the fifth it drives off with its horn and the day starts
+/// The last stage of the day: the children run to the waiting bus one after the other, behind it to
+/// its open door, and hop in, the bus bouncing at each; and after the fifth it drives off with its horn and the day starts
 /// again. Reaching it ends the first-day tutorial for good. Every step is a delayed call or a tween
 /// tied to this scene, so nothing of it outlives the scene.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class Session7 : Component
     // Child i sets off for the door 1 + 0.5 i seconds in; the bus squashes as each hops in.
     private const float FirstBoarding = 1f, BoardingGap = 0.5f, DoorHeight = 100f;
     private const float SquashSeconds = 0.15f, HopInSeconds = 0.1f, NextDayDelay = 0.5f;
+
+    /// <summary>How far a child climbs as it hops in (up the step, out of sight).</summary>
+    private const float StepUp = 40f;
     private const int LastKid = 4;
     private static readonly Vector3 Squashed = new(1f, 0.9f, 1f);
 
@@ -47,6 +50,8 @@ public sealed class Session7 : Component
         var kid = Kids[i];
         if (bus is null || !EngineObject.IsAlive(kid)) return;
         bus.Enabled = false;
+        bus.GetComponent<SchoolBusDoor>()?.Board(kid.Transform);
+        kid.GetComponentInChildren<KidTapReaction>()?.KeepStill();
         kid.RunToPos(bus.Transform.Position + new Vector3(0, DoorHeight, 0), Vector3.Zero, () => HopIn(i));
     }
 
@@ -55,7 +60,9 @@ public sealed class Session7 : Component
         var busT = bus!.Transform;
         Scale(busT, Squashed, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
         {
-            Scale(Kids[i].Transform, Vector3.Zero, HopInSeconds);
+            var kid = Kids[i].Transform;
+            Scale(kid, Vector3.Zero, HopInSeconds);
+            MoveY(kid, kid.Position.Y + StepUp, HopInSeconds);
             Scale(busT, Vector3.One, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
             {
                 if (i == LastKid) DriveOff();
@@ -68,6 +75,7 @@ public sealed class Session7 : Component
         EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
         if (bus?.GetComponent<SchoolBusDrive>() is not { } drive || posBus is null) return;
         bus.Enabled = true;
+        bus.GetComponent<SchoolBusDoor>()?.Close();
         drive.DriveTo(posBus.Position, hornAtStart: true, () => tweenDelay = After(NextDayDelay, () =>
             EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming })));
     }
