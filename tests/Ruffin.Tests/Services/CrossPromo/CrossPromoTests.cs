@@ -179,6 +179,10 @@ public class CrossPromoTests : IDisposable
     [InlineData("com.evil;rm -rf ~")]
     [InlineData("https://elsewhere.example/x?y")]
     [InlineData("")]
+    [InlineData("nodots")]
+    [InlineData("com..x")]
+    [InlineData("9lives")]
+    [InlineData("com.a\n[Platform] Launched com.a.one")]
     public void An_icon_whose_name_is_not_a_package_name_never_reaches_an_address_or_the_launcher(string name)
     {
         var promo = Strip(1, "com.a.one");
@@ -189,7 +193,28 @@ public class CrossPromoTests : IDisposable
         Assert.Null(_host.FindComponent<GrownUpGate>());
         Assert.Empty(_platform.OpenedUrls);
         Assert.Empty(_platform.LaunchedApps);
-        Assert.Contains(_host.Warnings, w => w.StartsWith("[CrossPromo]", StringComparison.Ordinal));
+        var warning = Assert.Single(_host.Warnings);
+        Assert.StartsWith("[CrossPromo]", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', warning); // a name from data cannot forge a log line
+    }
+
+    [Theory]
+    [InlineData("https://store.example.org/{1}")]
+    [InlineData("https://store.example.org/store?id={0}")]
+    [InlineData("https://store.example.org/path")]
+    [InlineData("store.example.org")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("https://user@store.example.org")]
+    public void A_store_host_that_is_not_just_a_host_is_refused_when_set_and_the_click_still_opens_the_store(string host)
+    {
+        ItemCrossPromo.StoreHost = host;
+        Assert.Equal(ItemCrossPromo.DefaultStoreHost, ItemCrossPromo.StoreHost);
+        Assert.StartsWith("[CrossPromo] Refused the store host", Assert.Single(_host.Warnings), StringComparison.Ordinal);
+
+        var promo = Strip(1, "com.littleorb.puddlehop");
+        TapIcon(Items(promo)[0]);
+        Answer(Gate);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.littleorb.puddlehop"], _platform.OpenedUrls);
     }
 
     [Fact]
