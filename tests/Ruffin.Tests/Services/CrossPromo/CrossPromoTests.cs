@@ -46,9 +46,16 @@ public class CrossPromoTests : IDisposable
 
     private void Answer(GrownUpGate gate, bool right = true)
     {
-        var q = gate.Question;
-        _host.Tap(HeadlessHost.PositionOf(gate.Keys[right ? q.First : (q.First + 1) % 10].GameObject));
-        _host.Tap(HeadlessHost.PositionOf(gate.Keys[q.Second].GameObject));
+        var digits = gate.Question!.Digits.ToArray();
+        if (!right) digits[0] = (digits[0] + 1) % 10;
+        foreach (var d in digits)
+        {
+            var at = HeadlessHost.PositionOf(gate.Keys[d].GameObject);
+            _host.PointerDown(at);
+            _host.Advance(GrownUpGate.HoldSeconds + 0.05);
+            _host.PointerUp(at);
+            _host.Frame();
+        }
     }
 
     private void TapIcon(ItemCrossPromo item) => _host.Tap(HeadlessHost.PositionOf(item.GameObject));
@@ -118,7 +125,7 @@ public class CrossPromoTests : IDisposable
         var item = Items(promo)[0];
         TapIcon(item);
         var gate = Gate;
-        var first = gate.Question.Text;
+        var first = gate.Question!.Text;
         Answer(gate, right: false);
         Assert.True(gate.IsOpen);
         Answer(gate, right: false);
@@ -134,7 +141,7 @@ public class CrossPromoTests : IDisposable
         Assert.Empty(_platform.OpenedUrls);
         Assert.Empty(_platform.LaunchedApps);
         Assert.Equal(2, Events().Count);
-        Assert.Matches("^Tap [a-z]+, then [a-z]+$", first);
+        Assert.Matches("^Hold: [a-z]+, [a-z]+, [a-z]+, [a-z]+$", first);
     }
 
     [Fact]
@@ -218,16 +225,17 @@ public class CrossPromoTests : IDisposable
     }
 
     [Fact]
-    public void Questions_are_two_different_digits_drawn_at_random()
+    public void Questions_are_four_different_digits_written_as_words_drawn_at_random()
     {
-        var seen = new HashSet<(int, int)>();
-        for (var i = 0; i < 200; i++)
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 300; i++)
         {
             var q = GrownUpQuestion.Draw();
-            Assert.NotEqual(q.First, q.Second);
-            Assert.DoesNotContain(q.First.ToString(System.Globalization.CultureInfo.InvariantCulture), q.Text);
-            seen.Add((q.First, q.Second));
+            Assert.Equal(4, q.Digits.Distinct().Count());
+            Assert.DoesNotMatch("[0-9]", q.Text);
+            Assert.True(q.IsAnswer(q.Digits.ToList()));
+            seen.Add(string.Join("", q.Digits));
         }
-        Assert.True(seen.Count > 40);
+        Assert.True(seen.Count > 200);
     }
 }
