@@ -44,19 +44,7 @@ public class CrossPromoTests : IDisposable
 
     private GrownUpGate Gate => _host.FindComponent<GrownUpGate>() ?? throw new InvalidOperationException("no gate");
 
-    private void Answer(GrownUpGate gate, bool right = true)
-    {
-        var digits = gate.Question!.Digits.ToArray();
-        if (!right) digits[0] = (digits[0] + 1) % 10;
-        foreach (var d in digits)
-        {
-            var at = HeadlessHost.PositionOf(gate.Keys[d].GameObject);
-            _host.PointerDown(at);
-            _host.Advance(GrownUpGate.HoldSeconds + 0.05);
-            _host.PointerUp(at);
-            _host.Frame();
-        }
-    }
+    private void Answer(GrownUpGate gate, bool right = true) => GateHands.Answer(_host, gate, right);
 
     private void TapIcon(ItemCrossPromo item) => _host.Tap(HeadlessHost.PositionOf(item.GameObject));
 
