@@ -24,14 +24,20 @@ public static class AnalyticsNames
 
     /// <summary>
     /// A valid event name made from an app's package name ("com.studio.game" becomes "com_studio_game"):
-    /// every character that a name may not hold becomes an underscore, a name that does not start with a
-    /// letter gets an "app_" prefix, and the result is cut to <see cref="MaxLength"/>.
+    /// every character that a name may not hold becomes an underscore and a name that does not start
+    /// with a letter gets an "app_" prefix. A name longer than <see cref="MaxLength"/> is cut and ends
+    /// in "_" and eight hex digits of a hash of the whole package name, so two long names that begin
+    /// alike still log as two events, the same two in every run.
     /// </summary>
     public static string FromPackageName(string packageName)
     {
-        var chars = (packageName ?? "").Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_').ToArray();
+        packageName ??= "";
+        var chars = packageName.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_').ToArray();
         var name = new string(chars);
         if (name.Length == 0 || !char.IsAsciiLetter(name[0])) name = "app_" + name;
-        return name.Length > MaxLength ? name[..MaxLength] : name;
+        if (name.Length <= MaxLength) return name;
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(packageName));
+        var suffix = "_" + Convert.ToHexStringLower(hash, 0, 4);
+        return name[..(MaxLength - suffix.Length)] + suffix;
     }
 }

@@ -15,17 +15,20 @@ public sealed class DesktopPlatformServices : IPlatformServices
 
     private readonly ILog _log;
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly string? _searchPath;
 
     /// <param name="installedGames">The games <see cref="TryLaunchApp"/> can start; empty when not given.</param>
     /// <param name="platform">The system to behave as; the running one when not given.</param>
     /// <param name="startProcess">Starts a prepared program and says whether it started (tests record instead).</param>
+    /// <param name="searchPath">The PATH bare program names are looked up in; the process's own when not given.</param>
     public DesktopPlatformServices(ILog log, GameLauncherTable? installedGames = null, RuntimePlatform? platform = null,
-        Func<ProcessStartInfo, bool>? startProcess = null)
+        Func<ProcessStartInfo, bool>? startProcess = null, string? searchPath = null)
     {
         _log = log;
         InstalledGames = installedGames ?? new GameLauncherTable();
         Platform = platform ?? CurrentPlatform();
         _start = startProcess ?? StartDetached;
+        _searchPath = searchPath;
     }
 
     public RuntimePlatform Platform { get; }
@@ -43,7 +46,12 @@ public sealed class DesktopPlatformServices : IPlatformServices
             _log.Warning($"[Platform] Refused to open {LogText.Quote(url)}: only complete http and https addresses are opened.");
             return false;
         }
-        return Run(OpenerFor(Platform, uri), $"open {uri.AbsoluteUri}");
+        if (OpenerFor(Platform, uri, _searchPath) is not { } opener)
+        {
+            _log.Warning("[Platform] Could not open the address: no xdg-open in the system's program folders.");
+            return false;
+        }
+        return Run(opener, $"open {uri.AbsoluteUri}");
     }
 
     public bool TryLaunchApp(string packageName)
@@ -54,13 +62,20 @@ public sealed class DesktopPlatformServices : IPlatformServices
             return false;
         }
         if (!InstalledGames.TryGet(packageName, out var command)) return false;
-        var absolute = Path.IsPathFullyQualified(command.Executable);
-        if (absolute && !File.Exists(command.Executable))
+        if (!command.IsAcceptable)
         {
-            _log.Info($"[Platform] {packageName} is listed as installed, but {command.Executable} is missing.");
+            _log.Warning($"[Platform] Refused to launch {packageName}: {LogText.Quote(command.Executable)} is not a game's program.");
             return false;
         }
-        var psi = new ProcessStartInfo(command.Executable) { UseShellExecute = false };
+        var absolute = Path.IsPathFullyQualified(command.Executable);
+        var program = ProgramPath.Resolve(command.Executable, _searchPath);
+        // What the name stands for on this system is checked too (a link named like a game that is a shell).
+        if (program is null || command.RunsCommandText(program))
+        {
+            _log.Info($"[Platform] {packageName} is listed as installed, but {LogText.Quote(command.Executable)} is not a program it can start.");
+            return false;
+        }
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (var a in command.Arguments) psi.ArgumentList.Add(a);
         // A game started by its full path finds its own files next to it.
         if (absolute) psi.WorkingDirectory = Path.GetDirectoryName(command.Executable) ?? "";
@@ -82,24 +97,40 @@ public sealed class DesktopPlatformServices : IPlatformServices
         return true;
     }
 
-    /// <summary>Letters (a-z, A-Z), digits, underscores and dots only, as package names are written.</summary>
+    /// <summary>
+    /// A package name in reverse-domain form: two or more segments joined by dots, each a letter
+    /// (a-z, A-Z) followed by letters, digits or underscores ("com.studio.farm_day").
+    /// </summary>
     public static bool IsValidPackageName(string? packageName)
-        => !string.IsNullOrEmpty(packageName) && packageName.Length <= MaxPackageNameLength
-            && packageName.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '.');
+    {
+        if (string.IsNullOrEmpty(packageName) || packageName.Length > MaxPackageNameLength) return false;
+        var segments = packageName.Split('.');
+        if (segments.Length < 2) return false;
+        foreach (var segment in segments)
+        {
+            if (segment.Length == 0 || !char.IsAsciiLetter(segment[0])) return false;
+            foreach (var c in segment)
+                if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;
+        }
+        return true;
+    }
 
     /// <summary>
-    /// How the system's own opener is started for an already validated address. Linux and the
-    /// other Unixes: "xdg-open" with the address as its one argument; macOS: "/usr/bin/open" the same
-    /// way. Windows: the address itself through the Windows shell's file-association lookup
+    /// How the system's own opener is started for an already validated address, or null when it
+    /// cannot be found. Linux and the other Unixes: "xdg-open", found in the PATH's absolute folders
+    /// only (never the current or the application's folder), with the address as its one argument;
+    /// macOS: "/usr/bin/open" the same way. Windows: the address itself through the Windows shell's file-association lookup
     /// (ShellExecuteEx), which hands an http or https address straight to the default browser.
     /// That is not a command shell, and it is used instead of "explorer.exe address" because
     /// explorer reads its command line by rules of its own (commas separate its options) and
     /// always exits with an error code, so a failure could not be told from success.
     /// </summary>
-    public static ProcessStartInfo OpenerFor(RuntimePlatform platform, Uri uri)
+    public static ProcessStartInfo? OpenerFor(RuntimePlatform platform, Uri uri, string? searchPath = null)
     {
         if (platform == RuntimePlatform.WindowsPlayer) return new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
-        var psi = new ProcessStartInfo(platform == RuntimePlatform.OSXPlayer ? "/usr/bin/open" : "xdg-open") { UseShellExecute = false };
+        var opener = ProgramPath.Resolve(platform == RuntimePlatform.OSXPlayer ? "/usr/bin/open" : "xdg-open", searchPath);
+        if (opener is null) return null;
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(uri.AbsoluteUri);
         return psi;
     }
@@ -113,7 +144,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
         }
         catch (Exception e)
         {
-            _log.Warning($"[Platform] Could not {what}: {e.Message}");
+            _log.Warning($"[Platform] Could not {what}: {LogText.Quote(e.Message)}");
         }
         return false;
     }

@@ -11,7 +11,9 @@ namespace Ruffin.Engine;
 ///   "com.studio.zoo": "zoo-game"
 /// }
 /// </code>
-/// A missing file is an empty table; a damaged file or entry is skipped with one warning.
+/// A missing file is an empty table; a damaged file or entry is skipped with one warning, and so
+/// is an entry that names a program-starting wrapper, or a shell or interpreter with a command
+/// ("sh -c …").
 /// </summary>
 public sealed class GameLauncherTable
 {
@@ -29,7 +31,7 @@ public sealed class GameLauncherTable
     /// <summary>Adds or replaces a game; false (and nothing added) for a bad package name or program.</summary>
     public bool Set(string packageName, LaunchCommand command)
     {
-        if (!DesktopPlatformServices.IsValidPackageName(packageName) || !LaunchCommand.IsAcceptableExecutable(command.Executable)) return false;
+        if (!DesktopPlatformServices.IsValidPackageName(packageName) || !command.IsAcceptable) return false;
         lock (_gate) _games[packageName] = command with { Arguments = command.Arguments.ToArray() };
         return true;
     }
@@ -69,11 +71,11 @@ public sealed class GameLauncherTable
         }
         catch (Exception e)
         {
-            log.Warning($"[Platform] The installed-games table {path} could not be read ({e.Message}); no installed games are known.");
+            log.Warning($"[Platform] The installed-games table {LogText.Quote(path)} could not be read ({LogText.Quote(e.Message)}); no installed games are known.");
             return new GameLauncherTable();
         }
         if (skipped.Count > 0)
-            log.Warning($"[Platform] The installed-games table {path} has entries that were skipped: {string.Join(", ", skipped.Take(5).Select(LogText.Quote))}.");
+            log.Warning($"[Platform] The installed-games table {LogText.Quote(path)} has entries that were skipped: {string.Join(", ", skipped.Take(5).Select(LogText.Quote))}.");
         return table;
     }
 

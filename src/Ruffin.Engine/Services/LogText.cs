@@ -3,7 +3,7 @@ using System.Text;
 namespace Ruffin.Engine;
 
 /// <summary>Puts text from outside the game (file contents, addresses, names) into a log line safely.</summary>
-internal static class LogText
+public static class LogText
 {
     /// <summary>The text in quotes, control characters escaped and cut to a readable length.</summary>
     public static string Quote(string? text)

@@ -31,6 +31,16 @@ public sealed class IngamePanel : Panel
     private Tween? tweenDelay;
     public int countSession;
 
+    /// <summary>The running fade of the black cover (in or out), or null.</summary>
+    private Tween? fadeTween;
+    private bool fadingIn;
+
+    /// <summary>An interstitial is up: the day waits for it, and asks made meanwhile are dropped.</summary>
+    private bool waitingForAd;
+
+    /// <summary>Whether an interstitial is up and the day is waiting for it to close.</summary>
+    public bool IsWaitingForAd => waitingForAd;
+
     // The stage templates and scenes by slot, as views of the stage table.
     public ObjectTemplate? prefabS1 => TemplateOf(1);
     public ObjectTemplate? prefabS2 => TemplateOf(2);
@@ -126,14 +136,26 @@ public sealed class IngamePanel : Panel
 
     private void ChangeTo(StateGame state)
     {
+        // Under an ad nothing may start: the asks that still come (the old stage's own timers) are
+        // from the stage being left, so the change chosen before the ad stands.
+        if (waitingForAd)
+        {
+            Log.Info($"[Flow] A change to {state} came while an ad was up; the day goes on to {stateGame}");
+            return;
+        }
         stateGame = state;
         countSession++;
         if (countSession >= ChangesBeforeInterstitial && Ads.HasInters)
         {
+            waitingForAd = true;
+            var calledBack = false;
             Ads.ShowInterstitial(() =>
             {
+                if (calledBack) return; // the ads promise one call; a second must not swap twice
+                calledBack = true;
+                waitingForAd = false;
                 countSession = 0;
-                ActiveState();
+                if (IsAlive(this)) ActiveState();
             });
             return;
         }
@@ -146,9 +168,15 @@ public sealed class IngamePanel : Panel
     {
         CancelLosePopup();
         if (blackFade is null) return;
-        blackFade.GameObject.SetActive(true);
-        Tweens.Fade(blackFade, 1f, FadeSeconds).SetEase(Ease.Linear).OnComplete(Swap);
         FirebaseManager.Instance?.PlayStep(stateGame.ToString());
+        blackFade.GameObject.SetActive(true);
+        // A fade-in under way swaps to whatever stage is current when it is black. A fade-out under
+        // way turns back from where it is, so the cover never comes off before the new stage is in.
+        if (fadingIn && fadeTween is { IsActive: true }) return;
+        fadeTween?.Kill();
+        fadingIn = true;
+        var seconds = FadeSeconds * (1f - Math.Clamp(blackFade.Alpha, 0f, 1f));
+        fadeTween = Tweens.Fade(blackFade, 1f, seconds).SetEase(Ease.Linear).OnComplete(Swap);
     }
 
     private void Swap()
@@ -173,8 +201,12 @@ public sealed class IngamePanel : Panel
         else Log.Error($"[Flow] No stage {stateGame} in the day");
 
         if (blackFade is null) return;
-        Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear)
-            .OnComplete(() => blackFade.GameObject.SetActive(false));
+        fadingIn = false;
+        fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            fadeTween = null;
+            blackFade.GameObject.SetActive(false);
+        });
     }
 
     /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>

@@ -204,6 +204,62 @@ public class DayFlowTests
     }
 
     [Fact]
+    public void Asks_made_while_an_interstitial_is_up_start_nothing_and_the_chosen_stage_comes_once_after_it()
+    {
+        Settle();
+        for (var i = 0; i < 4; i++) Next();
+        _ads.Ready = true;
+        _panel.OnNextStep(); // the fifth change: HideAndSeek, behind an ad
+        Assert.True(_panel.IsWaitingForAd);
+
+        // The bedtime scene's own timers and stray presses still ask while the ad is up.
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Run });
+        _panel.OnNextStep();
+        _panel.OnPrevStep();
+        _host.Advance(3);
+        Assert.False(_panel.blackFade!.GameObject.ActiveSelf);
+        Assert.NotNull(Live<Session4>());
+        Assert.Empty(_host.FindComponents<Session5>());
+        Assert.Empty(_host.FindComponents<Session6>());
+        Assert.Equal(StateGame.HideAndSeek, _panel.stateGame);
+        Assert.Equal(1, _ads.Shown);
+
+        _ads.Close();
+        Assert.False(_panel.IsWaitingForAd);
+        Settle();
+        Assert.Single(_host.FindComponents<Session5>());
+        Assert.Null(Live<Session4>());
+        Assert.Equal(0, _panel.countSession);
+        Assert.Equal(1, _ads.BannerHidden);
+    }
+
+    [Theory]
+    [InlineData(0.05)] // just after the swap
+    [InlineData(0.25)] // half way out
+    [InlineData(0.45)] // nearly clear
+    public void An_ask_during_the_fade_out_keeps_the_cover_up_until_the_new_stage_is_in(double intoFadeOut)
+    {
+        Settle();
+        _panel.OnNextStep();
+        _host.Advance(0.5 + intoFadeOut); // the gifts are in, the cover is going
+        Assert.NotNull(Live<Session2>());
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.HaveLunch });
+
+        var alpha = _panel.blackFade!.Alpha;
+        while (Live<Session3>() is null)
+        {
+            _host.Frame();
+            Assert.True(_panel.blackFade.GameObject.ActiveSelf, "the gifts were uncovered before the lunch came");
+            Assert.True(_panel.blackFade.Alpha >= alpha - 1e-4f, "the cover went down before the swap");
+            alpha = _panel.blackFade.Alpha;
+            Assert.True(_host.RealTime < 10);
+        }
+        Assert.Null(Live<Session2>());
+        Settle();
+        Assert.False(_panel.blackFade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Cross_promotion_follows_the_requests()
     {
         Settle();

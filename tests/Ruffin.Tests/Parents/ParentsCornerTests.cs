@@ -35,12 +35,7 @@ public class ParentsCornerTests : IDisposable
 
     private void Tap(Component c) => _host.Tap(HeadlessHost.PositionOf(c.GameObject));
 
-    private void Answer(GrownUpGate gate, bool right)
-    {
-        var q = gate.Question;
-        Tap(gate.Keys[right ? q.First : (q.First + 1) % 10]);
-        Tap(gate.Keys[q.Second]);
-    }
+    private void Answer(GrownUpGate gate, bool right) => Ruffin.Tests.Services.CrossPromo.GateHands.Answer(_host, gate, right);
 
     [Fact]
     public void The_title_icon_opens_the_corner_only_through_the_gate_and_back_leads_to_the_title()

@@ -13,12 +13,23 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     private DesktopPlatformServices Make(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, GameLauncherTable? games = null,
-        Func<ProcessStartInfo, bool>? start = null)
+        Func<ProcessStartInfo, bool>? start = null, string? searchPath = null)
         => new(_log, games, platform, start ?? (psi =>
         {
             _started.Add(psi);
             return true;
-        }));
+        }), searchPath ?? SystemBin);
+
+    /// <summary>A PATH of one folder holding an executable "xdg-open".</summary>
+    private string SystemBin
+    {
+        get
+        {
+            var opener = _temp["bin/xdg-open"];
+            if (!File.Exists(opener)) _temp.Program("bin/xdg-open");
+            return Path.GetDirectoryName(opener)!;
+        }
+    }
 
     [Theory]
     [InlineData("https://play.example.com/store/apps/details?id=com.studio.farm")]
@@ -70,18 +81,67 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     public void Overlong_addresses_are_refused()
         => Assert.False(DesktopPlatformServices.TryValidateUrl("https://example.com/" + new string('a', 3000), out _));
 
-    [Theory]
-    [InlineData(RuntimePlatform.LinuxPlayer, "xdg-open")]
-    [InlineData(RuntimePlatform.OSXPlayer, "/usr/bin/open")]
-    public void Unix_openers_get_the_address_as_their_only_argument(RuntimePlatform os, string opener)
+    [Fact]
+    public void The_Linux_opener_is_found_in_the_PATH_and_gets_the_address_as_its_only_argument()
     {
-        Assert.True(Make(os).OpenUrl("https://example.com/store?id=com.a_b"));
+        Assert.True(Make().OpenUrl("https://example.com/store?id=com.a_b"));
 
         var psi = Assert.Single(_started);
-        Assert.Equal(opener, psi.FileName);
+        Assert.Equal(_temp["bin/xdg-open"], psi.FileName);
         Assert.False(psi.UseShellExecute);
         Assert.Equal(["https://example.com/store?id=com.a_b"], psi.ArgumentList);
         Assert.Equal("", psi.Arguments);
+    }
+
+    [Fact]
+    public void The_macOS_opener_is_its_own_absolute_program()
+    {
+        var psi = DesktopPlatformServices.OpenerFor(RuntimePlatform.OSXPlayer, new Uri("https://example.com/"));
+        if (!File.Exists("/usr/bin/open"))
+        {
+            Assert.Null(psi); // not this system: nothing to start
+            return;
+        }
+        Assert.Equal("/usr/bin/open", psi!.FileName);
+        Assert.Equal(["https://example.com/"], psi.ArgumentList);
+    }
+
+    // The folder the game was started from and the game's own folder are not where programs come
+    // from: a file there named like the opener is never run, and neither are empty or relative
+    // PATH entries, which stand for the current folder.
+    [Theory]
+    [InlineData("")]
+    [InlineData("{cwd}")]
+    [InlineData(":{cwd}::")]
+    [InlineData(".")]
+    [InlineData("{relative}")]
+    public void A_program_named_like_the_opener_outside_the_PATHs_absolute_folders_is_never_run(string pathTemplate)
+    {
+        var marker = _temp["ran"];
+        var cwd = Directory.GetCurrentDirectory();
+        var planted = new[] { Path.Combine(cwd, "xdg-open"), Path.Combine(AppContext.BaseDirectory, "xdg-open"), _temp["launch/xdg-open"] };
+        var relative = Path.GetRelativePath(cwd, _temp["launch"]);
+        var searchPath = pathTemplate.Replace("{cwd}", ".").Replace("{relative}", relative);
+        try
+        {
+            foreach (var file in planted.Distinct())
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllText(file, $"#!/bin/sh\ntouch '{marker}'\n");
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, (UnixFileMode)0b111_101_101);
+            }
+            var platform = new DesktopPlatformServices(_log, platform: RuntimePlatform.LinuxPlayer, searchPath: searchPath);
+
+            Assert.False(platform.OpenUrl("https://example.com/store?id=com.a.b"));
+            Assert.Null(ProgramPath.Resolve("xdg-open", searchPath));
+            Thread.Sleep(300); // a wrongly started script would have touched its marker by now
+            Assert.False(File.Exists(marker));
+            Assert.Single(_log.Warnings);
+        }
+        finally
+        {
+            foreach (var file in planted) File.Delete(file);
+        }
     }
 
     [Fact]
@@ -108,7 +168,19 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     [Theory]
     [InlineData("com.studio.farm", true)]
     [InlineData("Game_2.Extra", true)]
-    [InlineData("a", true)]
+    [InlineData("org.example.a_very_long_name.z9", true)]
+    [InlineData("a", false)]
+    [InlineData("nodots", false)]
+    [InlineData(".", false)]
+    [InlineData("..", false)]
+    [InlineData("_", false)]
+    [InlineData("9lives", false)]
+    [InlineData("9lives.com", false)]
+    [InlineData("com.9lives", false)]
+    [InlineData("com..x", false)]
+    [InlineData(".com.x", false)]
+    [InlineData("com.x.", false)]
+    [InlineData("com._x", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
     [InlineData("com.studio farm", false)]
@@ -119,7 +191,7 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     [InlineData("com.stüdio.farm", false)]
     [InlineData("$(whoami)", false)]
     [InlineData("-h", false)]
-    public void Package_names_are_letters_digits_underscores_and_dots(string? name, bool valid)
+    public void Package_names_are_reverse_domain_names(string? name, bool valid)
     {
         Assert.Equal(valid, DesktopPlatformServices.IsValidPackageName(name));
         if (valid) return;
@@ -138,7 +210,7 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     [Fact]
     public void An_installed_game_starts_from_its_own_folder_with_its_arguments()
     {
-        var exe = _temp.Blocker("farm");
+        var exe = _temp.Program("farm");
         var games = new GameLauncherTable();
         Assert.True(games.Set("com.studio.farm", new LaunchCommand(exe, "--fullscreen", "two words; $(x)")));
 
@@ -149,6 +221,52 @@ public sealed class DesktopPlatformServicesTests : IDisposable
         Assert.False(psi.UseShellExecute);
         Assert.Equal(["--fullscreen", "two words; $(x)"], psi.ArgumentList);
         Assert.Equal(_temp.Path, psi.WorkingDirectory);
+    }
+
+    [Theory]
+    [InlineData("sh", "-c", "echo pwned")]
+    [InlineData("/bin/bash", "-lc", "echo pwned")]
+    [InlineData("python3.12", "-c", "print(1)")]
+    [InlineData("perl", "-e", "print 1")]
+    [InlineData("node", "--eval", "1")]
+    [InlineData("cmd.exe", "/c", "calc")]
+    [InlineData("pwsh", "-Command", "calc")]
+    [InlineData("env", "farm")]
+    [InlineData("/usr/bin/nohup", "/opt/farm/farm")]
+    public void A_shell_or_interpreter_handed_a_command_or_a_program_starter_is_no_game(string program, params string[] args)
+    {
+        var command = new LaunchCommand(program, args);
+        Assert.False(command.IsAcceptable);
+        Assert.False(new GameLauncherTable().Set("com.studio.farm", command));
+    }
+
+    [Fact]
+    public void A_link_named_like_a_game_that_is_a_shell_is_not_started_with_a_command()
+    {
+        var shell = ProgramPath.Resolve("sh");
+        Assert.NotNull(shell);
+        var link = _temp["bin/farm"];
+        Directory.CreateDirectory(_temp["bin"]);
+        File.CreateSymbolicLink(link, shell);
+        var games = new GameLauncherTable();
+        Assert.True(games.Set("com.studio.farm", new LaunchCommand("farm", "-c", "echo pwned")));
+        Assert.True(new LaunchCommand("python3", "game.py").IsAcceptable); // a script file is a program's own business
+
+        Assert.False(Make(games: games, searchPath: _temp["bin"]).TryLaunchApp("com.studio.farm"));
+        Assert.Empty(_started);
+    }
+
+    [Fact]
+    public void A_bare_named_game_is_started_by_its_absolute_path_from_the_PATH_only()
+    {
+        var exe = _temp.Program("bin/zoo-game");
+        var games = new GameLauncherTable();
+        games.Set("com.studio.zoo", new LaunchCommand("zoo-game"));
+        Assert.False(Make(games: games, searchPath: "." + Path.PathSeparator).TryLaunchApp("com.studio.zoo"));
+        Assert.Empty(_started);
+
+        Assert.True(Make(games: games, searchPath: _temp["bin"]).TryLaunchApp("com.studio.zoo"));
+        Assert.Equal(exe, Assert.Single(_started).FileName);
     }
 
     [Fact]

@@ -17,6 +17,16 @@ public sealed class TempFolder : IDisposable
         return file;
     }
 
+    /// <summary>A small executable shell script (on Unix) that runs <paramref name="body"/>.</summary>
+    public string Program(string name, string body = "exit 0")
+    {
+        var file = this[name];
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "#!/bin/sh\n" + body + "\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, (UnixFileMode)0b111_101_101);
+        return file;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }

@@ -11,6 +11,14 @@ public sealed partial class AdsAdmob
     private bool waitToShowBanner;
     private bool isBannerShowing;
 
+    // The game hid the banner (a stage without one): a banner that loads later stays hidden until
+    // the game asks for it again, also with autoShowBanner on.
+    private bool bannerHidden;
+
+    // Bumped when the pending banner requests are called off: a scheduled load of an older
+    // generation does nothing when its time comes.
+    private int bannerGeneration;
+
     /// <summary>The banner's height in screen pixels; 0 when there is no banner view.</summary>
     public float BannerHeight => bannerView?.GetHeightInPixels() ?? 0;
 
@@ -38,6 +46,7 @@ public sealed partial class AdsAdmob
         lock (stateGate)
         {
             if (isBannerShowing) return;
+            bannerHidden = false;
             view = bannerView;
             if (view is not null)
             {
@@ -55,17 +64,32 @@ public sealed partial class AdsAdmob
         Log(BannerType, "Show Start.");
     }
 
+    /// <summary>Hides the banner, and keeps one still to come (delayed, waiting for the network, loading) hidden too.</summary>
     public void HideBanner()
     {
         BannerView? view;
         lock (stateGate)
         {
+            bannerHidden = true;
+            waitToShowBanner = false;
             view = bannerView;
             if (view is null) return;
-            waitToShowBanner = false;
             isBannerShowing = false;
         }
         view.Hide();
+    }
+
+    /// <summary>Calls off every banner request still to come and removes the banner (the ads were removed).</summary>
+    internal void CancelBanner()
+    {
+        lock (stateGate)
+        {
+            bannerGeneration++;
+            isRequestingBanner = false;
+            waitToShowBanner = false;
+            bannerHidden = true;
+        }
+        DestroyBanner();
     }
 
     public void DestroyBanner()
@@ -82,38 +106,56 @@ public sealed partial class AdsAdmob
         view.Destroy();
     }
 
-    internal void RequestBanner() =>
-        ScheduleRequest(BannerType, BannerOn, ref isRequestingBanner, ref retryBanner, "Will Request after {0}s, retry={1}", DoRequestBanner);
-
-    private void DoRequestBanner()
+    internal void RequestBanner()
     {
+        int generation;
+        lock (stateGate) generation = bannerGeneration;
+        ScheduleRequest(BannerType, BannerOn, ref isRequestingBanner, ref retryBanner, "Will Request after {0}s, retry={1}",
+            () => DoRequestBanner(generation));
+    }
+
+    private bool IsCurrent(int generation)
+    {
+        lock (stateGate) return generation == bannerGeneration;
+    }
+
+    private bool IsCurrent(BannerView view)
+    {
+        lock (stateGate) return ReferenceEquals(view, bannerView);
+    }
+
+    private void DoRequestBanner(int generation)
+    {
+        if (!IsCurrent(generation)) return; // called off while it waited
         Log(BannerType, "Request starting...");
         DestroyBanner();
         var view = new BannerView(_config!.BannerID, GetAdsize(_config.BannerSize),
             _config.ShowBannerOnBottom ? AdPosition.Bottom : AdPosition.Top, _network);
-        view.OnAdLoaded += HandleBannerLoaded;
-        view.OnAdFailedToLoad += HandleBannerFailedToLoad;
+        view.OnAdLoaded += () => HandleBannerLoaded(view);
+        view.OnAdFailedToLoad += error => HandleBannerFailedToLoad(view, error);
         view.OnAdOpening += HandleBannerOpening;
         view.OnAdClosed += HandleBannerClosed;
         lock (stateGate) bannerView = view;
         view.LoadAd(CreateAdRequest());
     }
 
-    private void HandleBannerLoaded()
+    private void HandleBannerLoaded(BannerView view)
     {
+        if (!IsCurrent(view)) return; // replaced or removed while it loaded
         Log(BannerType, "OnAdLoaded.");
         bool show;
         lock (stateGate)
         {
             retryBanner = 0;
             isRequestingBanner = false;
-            show = AutoShow || waitToShowBanner;
+            show = (AutoShow || waitToShowBanner) && !bannerHidden;
         }
         if (show) ShowBanner();
     }
 
-    private void HandleBannerFailedToLoad(AdError error)
+    private void HandleBannerFailedToLoad(BannerView view, AdError error)
     {
+        if (!IsCurrent(view)) return;
         LogError(BannerType, "OnAdFailedToLoad: " + error + ".");
         lock (stateGate)
         {

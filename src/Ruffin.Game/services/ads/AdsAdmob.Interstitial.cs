@@ -46,8 +46,30 @@ public sealed partial class AdsAdmob
         inter = null;
     }
 
-    public void RequestInterstitial() =>
-        ScheduleRequest(InterType, InterOn, ref isRequestingInter, ref retryInterNext, "Will Request after {0}s, retry={1}", DoRequestInterstitial);
+    // Bumped when the pending interstitial requests are called off (the ads were removed).
+    private int interGeneration;
+
+    public void RequestInterstitial()
+    {
+        int generation;
+        lock (stateGate) generation = interGeneration;
+        ScheduleRequest(InterType, InterOn, ref isRequestingInter, ref retryInterNext, "Will Request after {0}s, retry={1}", () =>
+        {
+            lock (stateGate)
+                if (generation != interGeneration) return;
+            DoRequestInterstitial();
+        });
+    }
+
+    /// <summary>A scheduled or waiting interstitial request does nothing when its time comes.</summary>
+    internal void CancelInterstitialRequests()
+    {
+        lock (stateGate)
+        {
+            interGeneration++;
+            isRequestingInter = false;
+        }
+    }
 
     private void DoRequestInterstitial()
     {

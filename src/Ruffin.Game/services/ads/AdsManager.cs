@@ -89,9 +89,16 @@ public sealed class AdsManager : Component, IInterstitialAds
 
     private void OnRewardAvailable() => onRewardAvailable?.Invoke();
 
+    /// <summary>Stores the flag, calls off the banner and interstitial requests still to come and removes the banner.</summary>
     public void SetRemovedAds()
     {
         Prefs.SetInt(RemoveAdsKey, 1);
+        if (Admob is { } admob)
+        {
+            admob.AutoShowBannerAllowed = false;
+            admob.CancelBanner();
+            admob.CancelInterstitialRequests();
+        }
         DestroyBanner();
     }
 

@@ -6,10 +6,32 @@
 /// </summary>
 public sealed class ItemCrossPromo : Component
 {
-    private static readonly WorldSlot<string> StoreHosts = new(_ => "https://play.google.com");
+    public const string DefaultStoreHost = "https://play.google.com";
 
-    /// <summary>The store's web host (scheme and host) in this world; the path and the query key are fixed.</summary>
-    public static string StoreHost { get => StoreHosts.Current; set => StoreHosts.Current = value; }
+    private static readonly WorldSlot<string> StoreHosts = new(_ => DefaultStoreHost);
+
+    /// <summary>
+    /// The store's web host (scheme and host, and a port if need be) in this world; the path and the
+    /// query key are fixed. A setting that is anything else (a path, a query, placeholders such as
+    /// "{1}") is refused with one warning when it is set, and the host stays as it was.
+    /// </summary>
+    public static string StoreHost
+    {
+        get => StoreHosts.Current;
+        set
+        {
+            if (IsValidStoreHost(value)) StoreHosts.Current = value;
+            else Log.Warning($"[CrossPromo] Refused the store host {LogText.Quote(value)}: it must be an http or https address with a host and nothing after it; the store stays {StoreHosts.Current}.");
+        }
+    }
+
+    /// <summary>"https://host" or "https://host:port", with or without a final "/": nothing a package name could be mixed into.</summary>
+    public static bool IsValidStoreHost(string? host)
+    {
+        if (!DesktopPlatformServices.TryValidateUrl(host, out var uri)) return false;
+        if (host!.Contains('{') || host.Contains('}')) return false;
+        return uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0;
+    }
 
     /// <summary>The store's app-details address with one placeholder for the package name.</summary>
     public static string PlayStoreUrl => StoreHost.TrimEnd('/') + "/store/apps/details?id={0}";
@@ -40,7 +62,7 @@ public sealed class ItemCrossPromo : Component
         // The name comes from scene content: it reaches an address or the launcher only when it is one.
         if (!DesktopPlatformServices.IsValidPackageName(package))
         {
-            Log.Warning($"[CrossPromo] Ignored a tap on an icon without a valid package name: \"{package}\"");
+            Log.Warning($"[CrossPromo] Ignored a tap on an icon without a valid package name: {LogText.Quote(package)}");
             return;
         }
         if (IsAlive(_gate)) return;
@@ -51,7 +73,7 @@ public sealed class ItemCrossPromo : Component
     private static void Leave(string package)
     {
         if (Application.TryLaunchApp(package)) return;
-        Application.OpenUrl(string.Format(PlayStoreUrl, package));
+        Application.OpenUrl(PlayStoreUrl.Replace("{0}", package, StringComparison.Ordinal));
     }
 
     /// <summary>One event named after the package (made a valid event name), straight to the analytics store.</summary>

@@ -57,19 +57,49 @@ public class AdsAdmobBannerTests
         Assert.Contains("[Ads.Admob.Banner] Show Start.", rig.Lines);
     }
 
-    [Fact]
-    public void HideBanner_while_the_request_waits_for_the_network_does_nothing_and_the_banner_still_shows()
+    /// <summary>
+    /// Puts a banner on its way in one of the states before it is shown: waiting for the network,
+    /// waiting out the back-off after a failed load, or loading; <paramref name="settle"/> lets it arrive.
+    /// </summary>
+    internal static void BannerOnItsWay(AdRig rig, string pending, bool askFirst, out Action settle)
     {
-        using var rig = new AdRig(c => c.autoShowBanner = false);
-        rig.Reachability.Reachability = NetworkReachability.NotReachable;
+        switch (pending)
+        {
+            case "network": rig.Reachability.Reachability = NetworkReachability.NotReachable; break;
+            case "backoff": rig.Settings.Script.Failures(AdFormat.Banner, 1); break;
+            default: rig.Settings.Script.Loads(AdFormat.Banner, AdOutcome.Fill(latency: 2)); break;
+        }
         rig.Start();
-        rig.Admob.ShowBanner();
-        rig.Host.Frames(4);
-        Assert.False(rig.Admob.HasBannerView);
+        if (askFirst) rig.Admob.ShowBanner();
+        rig.Host.Frames(3);
+        Assert.Null(rig.Banner);
+        settle = () =>
+        {
+            rig.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+            rig.Host.Advance(4);
+        };
+    }
+
+    [Theory]
+    [InlineData("network", false)]
+    [InlineData("network", true)]
+    [InlineData("backoff", false)]
+    [InlineData("backoff", true)]
+    [InlineData("loading", false)]
+    [InlineData("loading", true)]
+    public void A_banner_hidden_before_it_arrives_stays_hidden_until_it_is_asked_for_again(string pending, bool autoShow)
+    {
+        using var rig = new AdRig(c => c.autoShowBanner = autoShow);
+        BannerOnItsWay(rig, pending, askFirst: !autoShow, out var settle);
 
         rig.Admob.HideBanner();
-        rig.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        rig.Host.Frames(4);
+        settle();
+        Assert.Contains("[Ads.Admob.Banner] OnAdLoaded.", rig.Lines);
+        Assert.False(rig.Admob.IsBannerShowing);
+        Assert.Null(rig.Banner);
+
+        rig.Admob.ShowBanner(); // the loaded banner comes at once
+        rig.Host.Frames(2);
         Assert.True(rig.Admob.IsBannerShowing);
         Assert.NotNull(rig.Banner);
     }

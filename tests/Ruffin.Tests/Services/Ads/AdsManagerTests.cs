@@ -237,6 +237,29 @@ public class AdsManagerTests
         Assert.False(ads.HasInters);
     }
 
+    [Theory]
+    [InlineData("network")]
+    [InlineData("backoff")]
+    [InlineData("loading")]
+    public void SetRemovedAds_calls_off_a_banner_still_on_its_way(string pending)
+    {
+        using var rig = new AdRig();
+        AdsAdmobBannerTests.BannerOnItsWay(rig, pending, askFirst: false, out var settle);
+        var ads = AdsManager.Instance;
+        var interLoads = rig.LoadCount(AdFormat.Interstitial);
+
+        ads.SetRemovedAds();
+        settle();
+        rig.Host.Advance(30); // past every retry of the back-off table's first steps
+        Assert.False(rig.Admob.IsBannerShowing);
+        Assert.Null(rig.Banner);
+        Assert.True(rig.LoadCount(AdFormat.Banner) <= 1);
+        if (pending == "network") Assert.Equal(interLoads, rig.LoadCount(AdFormat.Interstitial));
+        ads.ShowBanner();
+        rig.Host.Frames(3);
+        Assert.Null(rig.Banner);
+    }
+
     [Fact]
     public void The_facade_shows_and_hides_the_banner_when_ads_are_on()
     {

@@ -90,11 +90,30 @@ public class AnalyticsStoreTests : IDisposable
     [InlineData("com.studio.puddle_jump", "com_studio_puddle_jump")]
     [InlineData("1up.games", "app_1up_games")]
     [InlineData("", "app_")]
-    [InlineData("org.example.a_very_long_package_name.for_testing", "org_example_a_very_long_package_name_for")]
+    [InlineData("org.example.a_very_long_package_name_xy", "org_example_a_very_long_package_name_xy")] // 40: kept whole
     public void Package_names_become_valid_event_names(string packageName, string expected)
     {
         Assert.Equal(expected, AnalyticsNames.FromPackageName(packageName));
         Assert.True(AnalyticsNames.IsValid(expected));
+    }
+
+    [Fact]
+    public void Long_package_names_that_begin_alike_stay_apart_after_the_cut_and_the_same_in_every_run()
+    {
+        string[] packages =
+        [
+            "org.example.a_very_long_package_name.for_testing",
+            "org.example.a_very_long_package_name.for_playing",
+            "org.example.a_very_long_package_name_for_testing",
+            "org_example.a_very_long_package_name.for_testing",
+        ];
+        var names = packages.Select(AnalyticsNames.FromPackageName).ToList();
+
+        Assert.Equal(packages.Length, names.Distinct().Count());
+        Assert.All(names, n => Assert.True(AnalyticsNames.IsValid(n), n));
+        Assert.All(names, n => Assert.StartsWith("org_example_a_very_long_pack", n, StringComparison.Ordinal));
+        Assert.Equal("org_example_a_very_long_package_615e1db0", names[0]); // a fixed hash, not one of this run
+
     }
 
     [Fact]

@@ -44,12 +44,7 @@ public class CrossPromoTests : IDisposable
 
     private GrownUpGate Gate => _host.FindComponent<GrownUpGate>() ?? throw new InvalidOperationException("no gate");
 
-    private void Answer(GrownUpGate gate, bool right = true)
-    {
-        var q = gate.Question;
-        _host.Tap(HeadlessHost.PositionOf(gate.Keys[right ? q.First : (q.First + 1) % 10].GameObject));
-        _host.Tap(HeadlessHost.PositionOf(gate.Keys[q.Second].GameObject));
-    }
+    private void Answer(GrownUpGate gate, bool right = true) => GateHands.Answer(_host, gate, right);
 
     private void TapIcon(ItemCrossPromo item) => _host.Tap(HeadlessHost.PositionOf(item.GameObject));
 
@@ -118,7 +113,7 @@ public class CrossPromoTests : IDisposable
         var item = Items(promo)[0];
         TapIcon(item);
         var gate = Gate;
-        var first = gate.Question.Text;
+        var first = gate.Question!.Text;
         Answer(gate, right: false);
         Assert.True(gate.IsOpen);
         Answer(gate, right: false);
@@ -134,7 +129,7 @@ public class CrossPromoTests : IDisposable
         Assert.Empty(_platform.OpenedUrls);
         Assert.Empty(_platform.LaunchedApps);
         Assert.Equal(2, Events().Count);
-        Assert.Matches("^Tap [a-z]+, then [a-z]+$", first);
+        Assert.Matches("^Hold: [a-z]+, [a-z]+, [a-z]+, [a-z]+$", first);
     }
 
     [Fact]
@@ -179,6 +174,10 @@ public class CrossPromoTests : IDisposable
     [InlineData("com.evil;rm -rf ~")]
     [InlineData("https://elsewhere.example/x?y")]
     [InlineData("")]
+    [InlineData("nodots")]
+    [InlineData("com..x")]
+    [InlineData("9lives")]
+    [InlineData("com.a\n[Platform] Launched com.a.one")]
     public void An_icon_whose_name_is_not_a_package_name_never_reaches_an_address_or_the_launcher(string name)
     {
         var promo = Strip(1, "com.a.one");
@@ -189,20 +188,42 @@ public class CrossPromoTests : IDisposable
         Assert.Null(_host.FindComponent<GrownUpGate>());
         Assert.Empty(_platform.OpenedUrls);
         Assert.Empty(_platform.LaunchedApps);
-        Assert.Contains(_host.Warnings, w => w.StartsWith("[CrossPromo]", StringComparison.Ordinal));
+        var warning = Assert.Single(_host.Warnings);
+        Assert.StartsWith("[CrossPromo]", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', warning); // a name from data cannot forge a log line
+    }
+
+    [Theory]
+    [InlineData("https://store.example.org/{1}")]
+    [InlineData("https://store.example.org/store?id={0}")]
+    [InlineData("https://store.example.org/path")]
+    [InlineData("store.example.org")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("https://user@store.example.org")]
+    public void A_store_host_that_is_not_just_a_host_is_refused_when_set_and_the_click_still_opens_the_store(string host)
+    {
+        ItemCrossPromo.StoreHost = host;
+        Assert.Equal(ItemCrossPromo.DefaultStoreHost, ItemCrossPromo.StoreHost);
+        Assert.StartsWith("[CrossPromo] Refused the store host", Assert.Single(_host.Warnings), StringComparison.Ordinal);
+
+        var promo = Strip(1, "com.littleorb.puddlehop");
+        TapIcon(Items(promo)[0]);
+        Answer(Gate);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.littleorb.puddlehop"], _platform.OpenedUrls);
     }
 
     [Fact]
-    public void Questions_are_two_different_digits_drawn_at_random()
+    public void Questions_are_four_different_digits_written_as_words_drawn_at_random()
     {
-        var seen = new HashSet<(int, int)>();
-        for (var i = 0; i < 200; i++)
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 300; i++)
         {
             var q = GrownUpQuestion.Draw();
-            Assert.NotEqual(q.First, q.Second);
-            Assert.DoesNotContain(q.First.ToString(System.Globalization.CultureInfo.InvariantCulture), q.Text);
-            seen.Add((q.First, q.Second));
+            Assert.Equal(4, q.Digits.Distinct().Count());
+            Assert.DoesNotMatch("[0-9]", q.Text);
+            Assert.True(q.IsAnswer(q.Digits.ToList()));
+            seen.Add(string.Join("", q.Digits));
         }
-        Assert.True(seen.Count > 40);
+        Assert.True(seen.Count > 200);
     }
 }
