@@ -12,8 +12,8 @@ public sealed class KidS5 : Component
 {
     public const float CelebrationPause = 0.2f;
 
-    /// <summary>How often a find says something as well (the special move speaks at landing anyway).</summary>
-    public const float VoiceOverChance = 0.25f;
+    /// <summary>How often a find says something as well: rarely, one find in eight (the special move speaks at landing anyway).</summary>
+    public const float VoiceOverChance = 0.125f;
 
     public const float FirstHintMin = 4f;
     public const float FirstHintMax = 7f;
