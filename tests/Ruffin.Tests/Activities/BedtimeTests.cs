@@ -304,7 +304,7 @@ public class BedtimeTests
         Assert.True(outOfSight.Y > CanvasSpace.Height);
         Assert.Equal(refreshes + taps, f.Events.Count(e => e.What == "refresh")); // one per move
         Assert.Equal(endsOn ? 0 : 1, f.TimesOf(BedtimeFixture.Light).Count() - switches);
-        Assert.Equal(clicks, f.TimesOf(StageRig.Click).Count()); // the light's own click answers, not the button's
+        Assert.Equal(clicks + taps, f.TimesOf(StageRig.Click).Count()); // every tap clicks at once, the switch sounds as the light changes
         Assert.All(f.Stage.itemBedS4s.Where(b => b != bed), b => Assert.True(b.spotLight!.ActiveSelf));
         f.Rig.NoErrors();
     }
