@@ -268,8 +268,8 @@ public class BedtimeTests
         {
             Assert.Equal(bed.posLightIn!.Position, bed.transLight!.Position);
             Assert.True(f.Mask.Shows(bed.spotLight!.GetComponentInChildren<LightPool>()!));
-        Assert.Equal(6, f.Mask.Pools.Count(p => p.IsLit)); // the five beds and the moon
         }
+        Assert.Equal(6, f.Mask.Pools.Count(p => p.IsLit)); // the five beds and the moon
         Assert.Equal(5, f.Events.Count(e => e.What == "refresh"));
         Assert.Equal(0f, Vector3.Distance(f.Cabinet.Transform.Position, new Vector3(BedtimeScene.CabinetOut, 0)), 2);
         Assert.False(f.BlanketHand.GameObject.ActiveSelf);
