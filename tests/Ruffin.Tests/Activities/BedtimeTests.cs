@@ -268,8 +268,8 @@ public class BedtimeTests
         {
             Assert.Equal(bed.posLightIn!.Position, bed.transLight!.Position);
             Assert.True(f.Mask.Shows(bed.spotLight!.GetComponentInChildren<LightPool>()!));
-        Assert.Equal(6, f.Mask.Pools.Count(p => p.IsLit)); // the five beds and the moon
         }
+        Assert.Equal(6, f.Mask.Pools.Count(p => p.IsLit)); // the five beds and the moon
         Assert.Equal(5, f.Events.Count(e => e.What == "refresh"));
         Assert.Equal(0f, Vector3.Distance(f.Cabinet.Transform.Position, new Vector3(BedtimeScene.CabinetOut, 0)), 2);
         Assert.False(f.BlanketHand.GameObject.ActiveSelf);
@@ -304,7 +304,7 @@ public class BedtimeTests
         Assert.True(outOfSight.Y > CanvasSpace.Height);
         Assert.Equal(refreshes + taps, f.Events.Count(e => e.What == "refresh")); // one per move
         Assert.Equal(endsOn ? 0 : 1, f.TimesOf(BedtimeFixture.Light).Count() - switches);
-        Assert.Equal(clicks, f.TimesOf(StageRig.Click).Count()); // the light's own click answers, not the button's
+        Assert.Equal(clicks + taps, f.TimesOf(StageRig.Click).Count()); // every tap clicks at once, the switch sounds as the light changes
         Assert.All(f.Stage.itemBedS4s.Where(b => b != bed), b => Assert.True(b.spotLight!.ActiveSelf));
         f.Rig.NoErrors();
     }

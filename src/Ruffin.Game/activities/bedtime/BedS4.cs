@@ -112,7 +112,6 @@ public sealed class BedS4 : Component
     public void InitLight()
     {
         isLightOn = true;
-        if (bedBtn is not null) bedBtn.playSoundClick = false; // the light's own click answers the tap
         if (transLight is not null && posLightIn is not null) MoveLight(posLightIn.Position);
         bedBtn?.onClick.AddListener(OnTurnLight);
     }
