@@ -219,4 +219,15 @@ public class RaceTests
         Assert.All(f.Stage.friends, k => Assert.Equal(AnimState.Idle, k.charAnim!.animState));
         f.Rig.NoErrors();
     }
+
+    [Fact]
+    public void A_runner_without_a_drawn_body_still_switches_to_running()
+    {
+        using var host = new HeadlessHost();
+        var runner = new GameObject("Runner").AddComponent<CharacterAnimation>();
+        RunnerPace.Run(runner, 0.05f);
+        Assert.Equal(AnimState.Run, runner.animState);
+        RunnerPace.AsDrawn(runner);
+        Assert.Empty(host.Errors);
+    }
 }
