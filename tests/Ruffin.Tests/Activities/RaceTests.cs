@@ -37,6 +37,28 @@ public class RaceTests
         f.Rig.NoErrors();
     }
 
+    [Theory]
+    [InlineData(60, 0.0, "3")]
+    [InlineData(60, 0.98, "3")]
+    [InlineData(60, 1.0, "2")]
+    [InlineData(60, 2.0, "1")]
+    [InlineData(60, 2.98, "1")]
+    [InlineData(60, 3.0, null)]
+    [InlineData(30, 1.0, "2")]
+    [InlineData(30, 2.0, "1")]
+    [InlineData(144, 1.0, "2")]
+    [InlineData(144, 2.0, "1")]
+    [InlineData(144, 2.99, "1")]
+    public void The_figure_changes_on_the_frame_each_whole_second_of_the_count_is_up(int fps, double seconds, string? figure)
+    {
+        using var f = new RaceFixture();
+        f.Host.FrameSeconds = 1f / fps;
+        f.Host.Advance(seconds);
+        var label = f.Stage.textCountTime!;
+        Assert.Equal(figure is not null, label.GameObject.ActiveSelf);
+        if (figure is not null) Assert.Equal(figure, label.Value);
+    }
+
     [Fact]
     public void Taps_during_the_countdown_are_caught_by_the_blocker()
     {
@@ -196,5 +218,16 @@ public class RaceTests
         Assert.DoesNotContain(f.Rig.Requests, r => r.What.StartsWith("stage:"));
         Assert.All(f.Stage.friends, k => Assert.Equal(AnimState.Idle, k.charAnim!.animState));
         f.Rig.NoErrors();
+    }
+
+    [Fact]
+    public void A_runner_without_a_drawn_body_still_switches_to_running()
+    {
+        using var host = new HeadlessHost();
+        var runner = new GameObject("Runner").AddComponent<CharacterAnimation>();
+        RunnerPace.Run(runner, 0.05f);
+        Assert.Equal(AnimState.Run, runner.animState);
+        RunnerPace.AsDrawn(runner);
+        Assert.Empty(host.Errors);
     }
 }

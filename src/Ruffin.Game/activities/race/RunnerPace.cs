@@ -13,11 +13,12 @@ public static class RunnerPace
     /// <summary>The run animation's speed for a run of <paramref name="speed"/> track lengths a second.</summary>
     public static float For(float speed) => Math.Clamp(AtRest + PerSpeed * speed, AtRest, Fastest);
 
+    /// <summary>Switches the runner to its run animation, its legs at the pace of <paramref name="speed"/>.</summary>
     public static void Run(CharacterAnimation? runner, float speed)
     {
-        if (runner?.skeletonAnim is not { } view) return;
+        if (runner is null) return;
         runner.PlayMove();
-        view.TimeScale = For(speed);
+        if (runner.skeletonAnim is { } view) view.TimeScale = For(speed);
     }
 
     public static void AsDrawn(CharacterAnimation? runner)

@@ -16,6 +16,10 @@ public sealed class Session6 : Component
     private const float BackSpeed = 0.1f;
     private const float NextStageDelay = 3.5f;
 
+    /// <summary>Frame times add up in single precision, so a whole second of countdown can come out a
+    /// hair short; that hair still counts as the whole second.</summary>
+    private const float CountRounding = 1e-4f;
+
     public Slider? sliderBack;
     public KidS6[] friends = [];
     public MainCharS6? mainChar;
@@ -56,11 +60,12 @@ public sealed class Session6 : Component
         bus.RemoveListener<EventKey.OnFinishS6>(OnFinishS6);
     }
 
-    /// <summary>Shows the whole seconds still to count: "3", "2", "1".</summary>
+    /// <summary>Shows the whole seconds still to count: "3", "2", "1" (the label goes when the count ends).</summary>
     public void OnProgressCountTime(float time)
     {
         if (textCountTime is null) return;
-        textCountTime.Value = ((int)MathF.Ceiling(time)).ToString(CultureInfo.InvariantCulture);
+        var figure = Math.Max(1, (int)MathF.Ceiling(time - CountRounding));
+        textCountTime.Value = figure.ToString(CultureInfo.InvariantCulture);
         countdown?.Show(textCountTime.Value);
     }
 
