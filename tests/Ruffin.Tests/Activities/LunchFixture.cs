@@ -7,12 +7,13 @@ namespace Ruffin.Tests.Activities;
 
 /// <summary>
 /// The lunch played the way a child plays it: taps on chairs and drags of the bib and the dishes at
-/// canvas positions. On its own (a <see cref="StageRig"/> with the pictures and an eating sound, and a
+/// canvas positions. On its own (a <see cref="StageRig"/> with the pictures, an eating and a whoosh sound, and a
 /// count of the bib events), or in the whole game (only the moves).
 /// </summary>
 public sealed class LunchFixture : IDisposable
 {
     public const string Eating = "eating";
+    public const string Whoosh = "whoosh";
 
     public LunchFixture(bool tutorial = true)
     {
@@ -22,6 +23,8 @@ public sealed class LunchFixture : IDisposable
         var sm = SoundManager.Instance;
         sm.EatingSound = new GameObject(Eating, sm.Transform).AddComponent<AudioSource>();
         sm.EatingSound.Clip = new AudioClip(Eating, new float[30], 100);
+        sm.WhooshSound = new GameObject(Whoosh, sm.Transform).AddComponent<AudioSource>();
+        sm.WhooshSound.Clip = new AudioClip(Whoosh, new float[30], 100);
         var bus = EventDispatcher.Instance;
         bus.RegisterListener<EventKey.OnDragBib>(e => BibEvents.Add(("drag", e.idKid)));
         bus.RegisterListener<EventKey.OnEndDragBib>(e => BibEvents.Add(("end", e.idKid)));

@@ -124,6 +124,7 @@ public class LunchTests
         Assert.Equal(!taken, item.GameObject.ActiveInHierarchy);
         Assert.Equal(!dish && taken ? 1 : 0, drops);
         Assert.Equal(dish && taken ? 1 : 0, f.Rig!.Audio.TimesOf(LunchFixture.Eating).Count());
+        Assert.Equal(taken ? 0 : 1, f.Rig!.Audio.TimesOf(LunchFixture.Whoosh).Count(t => t >= dropped - Frame)); // a miss is heard too
         f.Rig!.NoErrors();
     }
 

@@ -4,7 +4,7 @@ using Orb;
 /// <summary>
 /// The lunch bib, one for every child in turn. Readied for a child, it rises into its place; the
 /// child drags it, and dropped within 250 units of that child it is put on (the stage hears of it
-/// at once), slides onto the child and hides; dropped farther away it slides back and waits. Every
+/// at once), slides onto the child and hides; dropped farther away it slides back with a whoosh and waits. Every
 /// drag tells the children it began and ended, so the target child can show where the bib goes.
 /// </summary>
 public sealed class DragBibsSession3 : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -70,6 +70,7 @@ public sealed class DragBibsSession3 : Component, IBeginDragHandler, IDragHandle
                 .OnComplete(() => GameObject.SetActive(false));
             return;
         }
+        SoundManager.Instance.PlaySoundFX(SFXType.Whoosh); // a soft "not there": it flies back
         Move(Transform, startPosBib, SlideSeconds).SetEase(Ease.Flash).Replacing();
     }
 }

@@ -4,7 +4,7 @@ using System.Globalization;
 /// One plate of the meal, for one chair. Readied with a dish for a child, it rises into its place
 /// while the dish hops up and lands back on it. The child drags the dish (the plate stays): within
 /// 150 units of the child the stage hears of it at once, the dish slides to the child, who eats it,
-/// and the plate goes; farther away the dish slides back onto the plate and waits.
+/// and the plate goes; farther away the dish slides back onto the plate with a whoosh and waits.
 /// </summary>
 public sealed class PlateS3 : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -92,6 +92,7 @@ public sealed class PlateS3 : Component, IBeginDragHandler, IDragHandler, IEndDr
                 });
             return;
         }
+        SoundManager.Instance.PlaySoundFX(SFXType.Whoosh); // a soft "not there": back onto the plate
         LocalMove(food, startPosFood, SlideSeconds).SetEase(Ease.Flash).Replacing();
     }
 }
