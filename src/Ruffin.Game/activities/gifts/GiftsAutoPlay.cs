@@ -13,6 +13,7 @@ public static class GiftsAutoPlay
 {
     private const int BalloonsToPop = 2;
     private const int Attempts = 4;
+    private const int Rounds = 3;
 
     public static IEnumerator Play(AutoPlayContext ctx)
     {
@@ -24,11 +25,15 @@ public static class GiftsAutoPlay
         var order = Enumerable.Range(0, stage.kids.Length).OrderBy(_ => ctx.Random.Next()).ToList();
         var popped = 0;
         var opened = 0;
+        // A stray press (a balloon tapped just as it rose away) may open another friend's gift first:
+        // whatever box is up is opened, and the friends still waiting are gone round again.
+        for (var round = 0; round < Rounds && stage.countGift < Session2.GiftCount; round++)
         foreach (var k in order)
         {
             var kid = stage.kids[k];
-            if (kid.isUnboxGift || kid.giftButton is null) continue;
-            yield return ctx.WaitUntil(() => !(stage.giftUnbox?.GameObject.ActiveSelf ?? false), 5);
+            if (kid.giftButton is null) continue;
+            yield return ctx.WaitUntil(() => !(stage.giftUnbox?.GameObject.ActiveSelf ?? false) || stage.IsBoxOpen, 5);
+            if (kid.isUnboxGift && !stage.IsBoxOpen) continue;
             // A balloon rising in front of the gift takes the press (and pops): the child presses again.
             for (var attempt = 0; attempt < Attempts && !stage.IsBoxOpen; attempt++)
             {
@@ -39,12 +44,15 @@ public static class GiftsAutoPlay
             // The first box is watched wobbling a moment; the others are tapped as soon as they come up.
             yield return opened == 0 ? ctx.Wait(Session2.WobbleRest + Session2.WobbleSeconds / 2) : ctx.Pause(0.5f, 1.0f);
             if (opened == 0) ctx.Shoot("box-wobbling");
-            yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(box.Transform), 60));
+            var gifts = stage.countGift;
+            for (var attempt = 0; attempt < Attempts && stage.countGift == gifts; attempt++)
+            {
+                yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(box.Transform), 60));
+                yield return ctx.Wait(0.5f);
+                if (opened == 0 && stage.countTap == 1) ctx.Shoot("lid-lifted");
+                yield return ctx.Pause(0.3f, 0.8f);
+            }
             yield return ctx.Wait(0.5f);
-            if (opened == 0) ctx.Shoot("lid-lifted");
-            yield return ctx.Pause(0.3f, 0.8f);
-            yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(box.Transform), 60));
-            yield return ctx.Wait(0.9f);
             if (opened == 0) ctx.Shoot("toy-out");
             opened++;
             yield return ctx.WaitUntil(() => !(stage.giftUnbox?.GameObject.ActiveSelf ?? false), 4);
