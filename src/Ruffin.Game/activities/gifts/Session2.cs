@@ -84,8 +84,17 @@ public sealed class Session2 : Component
     /// <summary>Gift mode: the puzzle part is hidden.</summary>
     public void ActiveStateGiveGift() => sessionPuzzle?.SetActive(false);
 
-    /// <summary>Puzzle mode: the puzzle part is shown.</summary>
-    public void ActiveStatePuzzle() => sessionPuzzle?.SetActive(true);
+    /// <summary>Puzzle mode: the puzzle part is shown. The day is at the puzzles now, so a pending move
+    /// there is dropped (it would only fade the room out and in again over a puzzle in play).</summary>
+    public void ActiveStatePuzzle()
+    {
+        sessionPuzzle?.SetActive(true);
+        tweenDelay?.Kill();
+        tweenDelay = null;
+    }
+
+    /// <summary>The scene is in puzzle mode.</summary>
+    public bool InPuzzleMode => sessionPuzzle?.ActiveSelf ?? false;
 
     // ----- a gift is pressed -----
 
@@ -173,7 +182,7 @@ public sealed class Session2 : Component
 
         var kid = idKid;
         After(HandOverDelay, () => HandOver(kid));
-        if (countGift == GiftCount)
+        if (countGift == GiftCount && !InPuzzleMode)
             tweenDelay = After(NextStageDelay, () =>
                 EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.PlayPuzzle }));
     }
