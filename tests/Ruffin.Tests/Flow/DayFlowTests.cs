@@ -26,6 +26,7 @@ public class DayFlowTests
     public DayFlowTests()
     {
         IngamePanel.AdsOverride = _ads;
+        GameDataAssets.Register(_host.World.Resources);
         _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
     }
 
@@ -94,11 +95,16 @@ public class DayFlowTests
         Settle();
         Next(); // UnboxGift
         var gifts = Live<Session2>()!;
-        Assert.False(gifts.sessionPuzzle?.ActiveSelf ?? false);
-        Next(); // PlayPuzzle
+        var puzzles = gifts.sessionPuzzle!;
+        Assert.False(puzzles.ActiveSelf);
+        Next(); // PlayPuzzle: the same scene, switched into puzzle mode
         Assert.Same(gifts, Live<Session2>());
-        Next(); // HaveLunch
+        Assert.True(puzzles.ActiveInHierarchy);
+        Assert.Same(puzzles, Live<SessionPuzzle>()!.GameObject);
+        Next(); // HaveLunch: the scene goes, and its puzzle mode with it
         Assert.True(gifts.IsDestroyed);
+        Assert.True(puzzles.IsDestroyed);
+        Assert.Null(Live<SessionPuzzle>());
         _panel.OnPrevStep();
         Settle();
         var fresh = Live<Session2>()!;

@@ -25,6 +25,7 @@ public sealed class ItemDragPuzzle : Component, IBeginDragHandler, IDragHandler,
     public bool correct;
 
     private readonly DragToTarget drag = new();
+    private Tween? tweenSlide;
 
     private Image? Picture => GetComponent<Image>();
 
@@ -43,7 +44,7 @@ public sealed class ItemDragPuzzle : Component, IBeginDragHandler, IDragHandler,
         drag.Cancel();
 
         startPos = startPos_.LocalPosition;
-        LocalMove(Transform, startPos, DealSeconds).SetEase(Ease.Flash).Replacing()
+        tweenSlide = LocalMove(Transform, startPos, DealSeconds).SetEase(Ease.Flash).Replacing()
             .OnComplete(() =>
             {
                 isDrag = false;
@@ -56,6 +57,9 @@ public sealed class ItemDragPuzzle : Component, IBeginDragHandler, IDragHandler,
     {
         if (isDrag || correct || !drag.Begin(e)) return;
         isDrag = true;
+        // A piece caught while it still slides to its spot belongs to the finger from now on.
+        tweenSlide?.Kill();
+        tweenSlide = null;
         SoundManager.Instance.PlaySoundFX(SFXType.ButtonClick);
         Transform.Position = new Vector3(e.Position, 0);
         Transform.SetAsLastSibling();
