@@ -274,35 +274,49 @@ public class PuzzleTests
     public void A_finished_deal_hides_the_background_plays_the_done_sound_lets_the_balloons_go_and_deals_again_1_5_s_later()
     {
         using var f = new PuzzleFixture();
+        ResourcesData.IsUnlockBuildHouse = true;
         f.OpenBoard();
-        var pieces = f.Choose(0);
+        var pieces = f.Choose(3);
         var level = f.Mode.currentLevel!;
-        foreach (var p in pieces.Take(3)) f.Place(p);
+        foreach (var p in pieces.Take(7)) f.Place(p);
         Assert.True(level.bg!.ActiveSelf);
         Assert.DoesNotContain(f.Game.Audio.Plays, p => p.Clip == "done");
-        f.Place(pieces[3]);
+        f.Place(pieces[7]);
         var done = f.Placed[^1];
         Assert.False(level.bg.ActiveSelf);
         Assert.Contains(f.Game.Audio.Plays, p => p.Clip == "done" && Math.Abs(p.At - done) < Slack);
         Assert.All(f.Gifts.listBalloon, b => Assert.True(b.IsFlying));
 
-        // A placed piece stays put while the next deal slides in, and can be picked up once it lies still.
         f.Until(() => f.Mode.IsBoardMoving, 2);
         Assert.InRange(f.Now - done, 1.5 - Slack, 1.5 + Slack);
         f.Until(() => !f.Mode.IsBoardMoving && f.Mode.board!.Position == f.Mode.posBoard!.Position, 3);
         Assert.InRange(f.Now - done, 3.0 - Slack, 3.0 + Slack);
+        Assert.Equal(2, f.Game.EventCount("Play_Puzzle_3"));
+        if (f.Mode.currentLevel == level) Assert.False(level.bg.ActiveSelf); // nothing shows it again
+        Assert.Empty(f.Host.Errors);
+    }
+
+    [Fact]
+    public void A_piece_placed_in_the_last_deal_cannot_be_picked_up_until_its_slide_to_the_next_deal_s_spot_ends()
+    {
+        using var f = new PuzzleFixture();
+        f.OpenBoard();
+        var pieces = f.Choose(0);
+        foreach (var p in pieces) f.Place(p);
+        f.Until(() => f.Mode.IsBoardMoving, 2);
+        f.Until(() => !f.Mode.IsBoardMoving, 3); // out
+        f.Until(() => !f.Mode.IsBoardMoving && f.Mode.board!.Position == f.Mode.posBoard!.Position, 3); // and in again
         var piece = pieces[0];
         Assert.True(piece.correct);
         var before = FixtureAt(piece.Transform);
-        f.Host.Drag(before, before + new Vector2(0, -200), 3, release: false);
+        var finger = before + new Vector2(0, -200);
+        f.Host.Drag(before, finger, 3, release: false);
         Assert.False(piece.isDrag);
-        Assert.NotEqual(before + new Vector2(0, -200), FixtureAt(piece.Transform)); // it did not follow the finger
-        f.Host.PointerUp(before + new Vector2(0, -200));
+        Assert.NotEqual(finger, FixtureAt(piece.Transform)); // it did not follow the finger
+        f.Host.PointerUp(finger);
         f.Until(f.DealReady, 2);
         Assert.True(piece.targetDrag!.GameObject.ActiveSelf);
         Assert.Equal(ItemDragPuzzle.PlacedScale, piece.Transform.LocalScale.X); // the pop's scale is kept
-        Assert.False(level.bg.ActiveSelf); // and the background stays hidden
-        Assert.Equal(2, f.Game.EventCount("Play_Puzzle_0"));
         f.Place(piece);
         Assert.Empty(f.Host.Errors);
     }

@@ -36,7 +36,11 @@ public static class PuzzleScene
         var go = new GameObject("SessionPuzzle", root);
         var mode = go.AddComponent<SessionPuzzle>();
         mode.session2 = session2;
-        mode.buttonPlaySession = RoundButton.Create(go.Transform, "ButtonPlayPuzzle", "puzzle/button_puzzle.svg", PlayAt, PlaySize);
+        // The button breathes gently (its holder does, so a press still grows it from its own size).
+        var pulse = ScenePieces.Group(go.Transform, "PlayPulse");
+        pulse.LocalPosition = new Vector3(PlayAt, 0);
+        pulse.GameObject.AddComponent<Breathe>();
+        mode.buttonPlaySession = RoundButton.Create(pulse, "ButtonPlayPuzzle", "puzzle/button_puzzle.svg", Vector2.Zero, PlaySize);
 
         var puzzle = new GameObject("PuzzleGO", go.Transform);
         mode.puzzleGO = puzzle;
@@ -95,8 +99,8 @@ public static class PuzzleScene
     private static LevelPuzzle PictureTray(Transform parent)
     {
         var level = NewLevel(parent, "LevelPictures");
-        var bg = ScenePieces.Picture(level.Transform, "Bg", "puzzle/tray.svg", PuzzleLevels.TrayAt);
-        level.bg = bg.GameObject;
+        // The tray stays through every deal (the level has no background to hide).
+        ScenePieces.Picture(level.Transform, "Tray", "puzzle/tray.svg", PuzzleLevels.TrayAt);
         // The pictures come with each deal; the template's are the first puzzle's.
         var first = PuzzleArt.Files(0);
         var slots = PuzzleLevels.TraySlots.Select((at, i) => Slot(level.Transform, $"Slot{i}", first[i].Slot, at)).ToArray();
