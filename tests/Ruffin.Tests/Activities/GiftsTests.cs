@@ -138,7 +138,7 @@ public class GiftsTests
 
         // Pop one well up in the room.
         f.Host.Advance(2.5);
-        var popped = balloons.First(b => b.Transform.Position.Y is > 300 and < 900 && b.Transform.Position.X is > 200 and < 1700);
+        var popped = balloons.First(b => b.Transform.Position.Y is > 400 and < 900 && b.Transform.Position.X is > 200 and < 1700);
         var held = popped.Transform.LocalPosition;
         f.Host.Tap(GiftsFixture.At(popped.Transform) + new Vector2(0, GiftsScene.BalloonMiddle));
         Assert.False(popped.ImageBall!.Enabled);
@@ -203,6 +203,33 @@ public class GiftsTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_before_the_move_to_the_puzzles_cancels_it_whether_by_next_into_the_puzzles_or_by_previous(bool next)
+    {
+        using var g = new GameFixture();
+        g.GoTo(StateGame.UnboxGift);
+        var s = g.Panel.session2!;
+        for (var k = 0; k < 5; k++)
+        {
+            g.Host.Tap(GiftsFixture.At(s.kids[k].giftButton!.Transform));
+            g.Host.Tap(GiftsFixture.At(s.bottomBox!.Transform));
+            g.Host.Tap(GiftsFixture.At(s.bottomBox.Transform));
+            Assert.True(g.Until(() => !s.giftUnbox!.GameObject.ActiveSelf, 4));
+        }
+        Assert.Equal(5, s.countGift);
+        var changes = g.Panel.countSession;
+        if (next) g.Panel.OnNextStep();
+        else g.Panel.OnPrevStep();
+        g.Host.Advance(10);
+        Assert.Equal(next ? StateGame.PlayPuzzle : StateGame.Coming, g.Panel.stateGame);
+        Assert.Empty(g.Requests.Where(r => r.What.StartsWith("stage:")));
+        Assert.Equal(next, !s.IsDestroyed && s.InPuzzleMode); // next keeps the scene, in puzzle mode
+        Assert.Equal(changes + 1, g.Panel.countSession); // the one change, no second one
+        Assert.Empty(g.Host.Errors);
+    }
+
+    [Theory]
     [InlineData("box-wobbling")]
     [InlineData("lid-lifting")]
     [InlineData("bursting")]
@@ -221,7 +248,7 @@ public class GiftsTests
             case "balloon-popped":
                 f.Give(0);
                 f.Host.Advance(2.5);
-                var b = f.Stage.listBalloon.First(x => x.Transform.Position.Y is > 300 and < 900 && x.Transform.Position.X is > 200 and < 1700);
+                var b = f.Stage.listBalloon.First(x => x.Transform.Position.Y is > 400 and < 900 && x.Transform.Position.X is > 200 and < 1700);
                 f.Host.Tap(GiftsFixture.At(b.Transform) + new Vector2(0, GiftsScene.BalloonMiddle));
                 break;
             case "waiting-for-the-puzzles":

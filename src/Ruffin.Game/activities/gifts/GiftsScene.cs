@@ -20,7 +20,7 @@ public static class GiftsScene
     public static readonly Vector2 WrappedSize = new(150, 150);
 
     /// <summary>The middle of the box when it comes up.</summary>
-    public static readonly Vector2 BoxAt = new(960, 500);
+    public static readonly Vector2 BoxAt = new(960, 560);
 
     /// <summary>The lid's middle above the box's middle when it sits on the box (the box art's geometry).</summary>
     public const float LidAbove = 101f;
@@ -46,11 +46,13 @@ public static class GiftsScene
     {
         var session = StageBackdrop.Create<Session2>(parent, "Gifts", "stages/classroom.svg", "#fff1d6");
         var root = session.Transform;
+        // The balloons rise behind the friends (their faces and gifts stay in view and pressable);
+        // in puzzle mode they rise over the board (see Session2.ActiveStatePuzzle).
+        (session.balloonLayer, session.listBalloon) = BuildBalloons(root);
         session.kids = BuildKids(root);
         session.handTutGift = BuildHand(root, "HandTutGift", session.kids[HintKid].giftButton!.Transform, new Vector2(120, 150));
         BuildBox(root, session);
         session.sessionPuzzle = PuzzleScene.Build(root, session);
-        session.listBalloon = BuildBalloons(root);
         return session.GameObject;
     }
 
@@ -138,7 +140,7 @@ public static class GiftsScene
         return hand.GameObject;
     }
 
-    private static List<Balloon> BuildBalloons(Transform root)
+    private static (Transform, List<Balloon>) BuildBalloons(Transform root)
     {
         var line = ScenePieces.Group(root, "Balloons");
         line.LocalPosition = new Vector3(BalloonLine, 0);
@@ -157,6 +159,6 @@ public static class GiftsScene
             balloon.soundPop = new GameObject("SoundPop", go.Transform).AddComponent<AudioSource>();
             balloons.Add(balloon);
         }
-        return balloons;
+        return (line, balloons);
     }
 }

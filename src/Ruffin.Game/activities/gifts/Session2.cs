@@ -43,6 +43,9 @@ public sealed class Session2 : Component
     public ButtonBase? giftButton;
     public KidSession2[] kids = [];
     public List<Balloon> listBalloon = new();
+
+    /// <summary>The balloons' layer: behind the friends in gift mode, over the board in puzzle mode.</summary>
+    public Transform? balloonLayer;
     public GameObject? sessionPuzzle;
     public GameObject? handTutGift;
     public GameObject? handTutOpenGift;
@@ -82,13 +85,18 @@ public sealed class Session2 : Component
     // ----- gift or puzzle mode -----
 
     /// <summary>Gift mode: the puzzle part is hidden.</summary>
-    public void ActiveStateGiveGift() => sessionPuzzle?.SetActive(false);
+    public void ActiveStateGiveGift()
+    {
+        sessionPuzzle?.SetActive(false);
+        balloonLayer?.SetSiblingIndex(1); // just over the room's picture
+    }
 
     /// <summary>Puzzle mode: the puzzle part is shown. The day is at the puzzles now, so a pending move
     /// there is dropped (it would only fade the room out and in again over a puzzle in play).</summary>
     public void ActiveStatePuzzle()
     {
         sessionPuzzle?.SetActive(true);
+        balloonLayer?.SetAsLastSibling();
         tweenDelay?.Kill();
         tweenDelay = null;
     }
