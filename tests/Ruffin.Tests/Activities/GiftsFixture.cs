@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orb;
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 
 namespace Ruffin.Tests.Activities;
 
@@ -12,7 +13,7 @@ public sealed class GiftsFixture : IDisposable
     public GiftsFixture(bool tutorial = true)
     {
         Rig = new StageRig(tutorial);
-        GameDataAssets.Register(Host.World.Resources);
+        GameDataAsset.Register(Host.World.Resources);
         var sm = SoundManager.Instance;
         sm.BalloonPopSound = new GameObject("Pop", sm.Transform).AddComponent<AudioSource>();
         sm.BalloonPopSound.Clip = new AudioClip(Pop, new float[30], 100);

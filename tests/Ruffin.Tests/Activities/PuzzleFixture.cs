@@ -2,6 +2,7 @@ using System.Numerics;
 using Orb;
 using Orb.Ads;
 using Ruffin.Engine;
+using Ruffin.Game.Scenes;
 using Ruffin.Engine.Ads;
 
 namespace Ruffin.Tests.Activities;
@@ -15,7 +16,9 @@ public sealed class PuzzleFixture : IDisposable
     public PuzzleFixture(bool tutorial = true, AdViewer viewer = AdViewer.Patient, bool adsOn = true,
         LocalAdNetworkSettings? adSettings = null, IPreferences? prefs = null)
     {
-        AdsSettings.Enabled = adsOn ? null : false;
+        prefs ??= new MemoryPreferences();
+        // A grown-up switched the ads off on an earlier run: the choice is remembered.
+        if (!adsOn) prefs.SetInt(AdsSettings.PrefsKey, 1);
         Game = new GameFixture(viewer: viewer, adSettings: adSettings, prefs: prefs);
         ResourcesData.IsTut = tutorial;
         SoundManager.Instance.DoneSound!.Clip = new AudioClip("done", new float[30], 100);
@@ -89,9 +92,5 @@ public sealed class PuzzleFixture : IDisposable
         Until(() => piece.correct && !piece.isDrag);
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        AdsSettings.Enabled = null;
-    }
+    public void Dispose() => Game.Dispose();
 }

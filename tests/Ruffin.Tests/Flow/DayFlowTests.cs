@@ -26,7 +26,6 @@ public class DayFlowTests
     public DayFlowTests()
     {
         IngamePanel.AdsOverride = _ads;
-        GameDataAssets.Register(_host.World.Resources);
         _panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
     }
 
