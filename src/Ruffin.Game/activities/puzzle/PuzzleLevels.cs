@@ -17,11 +17,12 @@ public static class PuzzleLevels
     /// <summary>Where the four loose pictures wait, to the right of the tray.</summary>
     public static readonly Vector2[] TraySpots = [new(250, 150), new(500, 150), new(250, -170), new(500, -170)];
 
-    /// <summary>Where a building's eight loose pieces wait, four on each side of it.</summary>
+    /// <summary>Where a building's eight loose pieces wait, four on each side of it (low enough that the
+    /// tallest, tilted, stays clear of the back and close buttons in the top corners).</summary>
     public static readonly Vector2[] BuildingSpots =
     [
-        new(-565, 175), new(-395, 175), new(-565, -190), new(-395, -190),
-        new(395, 175), new(565, 175), new(395, -190), new(565, -190),
+        new(-550, 140), new(-385, 140), new(-550, -180), new(-385, -180),
+        new(385, 140), new(550, 140), new(385, -180), new(550, -180),
     ];
 
     /// <summary>The middle of a building on the board (declared before the buildings, which use it).</summary>
@@ -48,10 +49,10 @@ public static class PuzzleLevels
         ]),
         new("castle",
         [
-            ("flag_left", S(-150, 210)), ("flag_right", S(150, 210)),
-            ("top_left", S(-150, 105)), ("top_right", S(150, 105)),
-            ("tower_left", S(-150, -95)), ("tower_right", S(150, -95)),
-            ("wall", S(0, 45)), ("gate", S(0, -125)),
+            ("flag_left", S(-150, 200)), ("flag_right", S(150, 200)),
+            ("top_left", S(-150, 95)), ("top_right", S(150, 95)),
+            ("tower_left", S(-150, -75)), ("tower_right", S(150, -75)),
+            ("wall", S(0, 55)), ("gate", S(0, -95)),
         ]),
     ];
 

@@ -17,8 +17,8 @@ public static class PuzzleScene
     public static readonly Vector2 BoardHidden = new(960, 1600);
     public static readonly Vector2 BoardSize = new(1400, 920);
 
-    public static readonly Vector2 CloseAt = new(625, 385);
-    public static readonly Vector2 BackAt = new(-625, 385);
+    public static readonly Vector2 CloseAt = new(640, 400);
+    public static readonly Vector2 BackAt = new(-640, 400);
     public const float BoardButtonSize = 150f;
 
     /// <summary>The choice's four puzzles in a row across the board.</summary>
