@@ -224,7 +224,7 @@ public class GiftsTests
         else g.Panel.OnPrevStep();
         g.Host.Advance(10);
         Assert.Equal(next ? StateGame.PlayPuzzle : StateGame.Coming, g.Panel.stateGame);
-        Assert.Empty(g.Requests.Where(r => r.What.StartsWith("stage:")));
+        Assert.DoesNotContain(g.Requests, r => r.What.StartsWith("stage:"));
         Assert.Equal(next, !s.IsDestroyed && s.InPuzzleMode); // next keeps the scene, in puzzle mode
         Assert.Equal(changes + 1, g.Panel.countSession); // the one change, no second one
         Assert.Empty(g.Host.Errors);
