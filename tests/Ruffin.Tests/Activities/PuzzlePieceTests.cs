@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ruffin.Engine;
 using Ruffin.Game.Scenes;
-using Ruffin.Engine.Ads;
 
 namespace Ruffin.Tests.Activities;
 
