@@ -2,6 +2,7 @@ using System.Numerics;
 using Ruffin.Engine;
 using Ruffin.Game.Scenes;
 using Ruffin.Engine.Ads;
+using Ruffin.Tests.Services.CrossPromo;
 
 namespace Ruffin.Tests.Activities;
 
@@ -140,13 +141,9 @@ public class PuzzleTests
 
         f.Host.Tap(f.ItemAt(2));
         gate = item.Gate!;
-        var q = gate.Question;
-        f.Host.Tap(FixtureAt(gate.Keys[(q.First + 1) % 10].Transform)); // a wrong answer
-        f.Host.Tap(FixtureAt(gate.Keys[q.Second].Transform));
+        GateHands.Answer(f.Host, gate, right: false);
         Assert.False(item.IsOpen);
-        q = gate.Question;
-        f.Host.Tap(FixtureAt(gate.Keys[q.First].Transform));
-        f.Host.Tap(FixtureAt(gate.Keys[q.Second].Transform));
+        GateHands.Answer(f.Host, gate);
         Assert.True(ResourcesData.IsUnlockShape);
         Assert.False(ResourcesData.IsUnlockBuildHouse);
         Assert.False(item.lockAds!.ActiveSelf);

@@ -105,9 +105,11 @@ public static class PuzzleAutoPlay
             {
                 ctx.Shoot("grown-up-question");
                 yield return ctx.Pause(1.0f, 1.6f); // a grown-up reads it
-                yield return ctx.Tap(AutoPlayContext.At(gate.Keys[gate.Question.First].Transform));
-                yield return ctx.Pause(0.3f, 0.6f);
-                yield return ctx.Tap(AutoPlayContext.At(gate.Keys[gate.Question.Second].Transform));
+                foreach (var digit in gate.Question?.Digits ?? [])
+                {
+                    yield return Hold(ctx, AutoPlayContext.At(gate.Keys[digit].Transform));
+                    yield return ctx.Pause(0.2f, 0.4f);
+                }
                 how(" (a grown-up opened it)");
             }
             else if (ctx.World.Services.AdNetwork.Showing is not null)
@@ -126,6 +128,15 @@ public static class PuzzleAutoPlay
         }
         yield return ctx.Wait(0.6f);
         if (item.IsOpen) ctx.Shoot("unlocked");
+    }
+
+    /// <summary>A grown-up's finger held down on a key of the gate until it fills.</summary>
+    private static IEnumerator Hold(AutoPlayContext ctx, Vector2 at)
+    {
+        ctx.World.Pointers.QueuePointerDown(ctx.Options.PointerId, at);
+        yield return ctx.Wait(GrownUpGate.HoldSeconds + 0.15f);
+        ctx.World.Pointers.QueuePointerUp(ctx.Options.PointerId, at);
+        yield return null;
     }
 
     private static IEnumerator Back(AutoPlayContext ctx, SessionPuzzle mode)
