@@ -152,7 +152,7 @@ public static class PuzzleAutoPlay
         if (mode.buttonClosePuzzleMode is not { } close) yield break;
         yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(close.Transform), 30));
         yield return ctx.WaitUntil(() => !(mode.puzzleGO?.ActiveSelf ?? false), 3);
-        yield return ctx.Pause(2.2f, 2.8f); // a look round the room again before moving on
+        yield return ctx.Pause(0.6f, 1.2f);
         ctx.Shoot("board-away");
     }
 }
