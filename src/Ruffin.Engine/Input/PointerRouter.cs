@@ -100,10 +100,11 @@ public sealed class PointerRouter
         d.PressPosition = pos;
         d.Dragging = false;
         var hit = Raycast(pos);
+        // Cleared before the enter notices, so that an enter handler's claim on the press stands.
+        d.PointerPress = null;
         UpdateHover(s, hit);
         d.Hovered = hit;
 
-        d.PointerPress = null;
         var downTarget = FindHandler<IPointerDownHandler>(hit);
         if (downTarget is not null) Send<IPointerDownHandler>(downTarget, h => h.OnPointerDown(d));
         // A handler (an enter or down handler) may have claimed the press already.

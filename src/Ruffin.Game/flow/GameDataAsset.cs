@@ -20,6 +20,8 @@ public static class GameDataAsset
     {
         var data = new GameDataSO();
         LunchData.Fill(data);
+        GiftsArt.Fill(data);
+        PuzzleArt.Fill(data);
         return data;
     }
 }

@@ -57,6 +57,7 @@ public static class GameScene
         sm.footstepSound = Source("Footstep", null, 0.7f);
         sm.LightSwitchSound = Source("LightSwitch", null, 0.7f); // soft, for a sleeping room
         sm.WhooshSound = Source("Whoosh", null, 0.8f);
+        sm.BalloonPopSound = Source("BalloonPop", null);
         if (fx is not null) GiveEffects(sm, fx);
         return sm;
     }
@@ -75,6 +76,7 @@ public static class GameScene
         if (sm.footstepSound is not null) sm.footstepSound.Clip = fx.Footstep;
         if (sm.LightSwitchSound is not null) sm.LightSwitchSound.Clip = fx.LightSwitch;
         if (sm.WhooshSound is not null) sm.WhooshSound.Clip = fx.Whoosh;
+        if (sm.BalloonPopSound is not null) sm.BalloonPopSound.Clip = fx.BalloonPop;
         sm.VoiceOverClip = fx.VoiceOvers.ToArray();
         sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
     }

@@ -55,7 +55,7 @@ public class AutoPlayerTests
     {
         using var g = new GameFixture();
         var player = AutoPlayer.Attach(g.Host.World, new AutoPlayerOptions { Days = 2, Screenshots = false, Pace = 0.3f });
-        Assert.True(g.Until(() => player.IsFinished, 400));
+        Assert.True(g.Until(() => player.IsFinished, 600));
         Assert.Equal(3, player.Day);
         Assert.Equal(2, g.Requests.Count(r => r.What == "stage:Coming"));
         Assert.Empty(player.Shots);

@@ -16,11 +16,14 @@ public sealed class GameFixture : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("ruffin-stage").FullName;
     private readonly AnalyticsStore _store;
 
-    public GameFixture(bool fullGame = false, AdViewer viewer = AdViewer.Patient)
+    /// <param name="adSettings">The local ad network's settings, when the test needs other than a full fill.</param>
+    /// <param name="prefs">The preferences store (share one between two fixtures for a restart of the game).</param>
+    public GameFixture(bool fullGame = false, AdViewer viewer = AdViewer.Patient,
+        LocalAdNetworkSettings? adSettings = null, IPreferences? prefs = null)
     {
         _store = new AnalyticsStore(Path.Combine(_dir, "analytics.db"));
-        var ads = new LocalAdNetwork(new LocalAdNetworkSettings { Viewer = viewer, FillRate = 1 });
-        Host = new HeadlessHost(new WorldServices { Audio = Audio, AdNetwork = ads });
+        var ads = new LocalAdNetwork(adSettings ?? new LocalAdNetworkSettings { Viewer = viewer, FillRate = 1 });
+        Host = new HeadlessHost(new WorldServices { Audio = Audio, AdNetwork = ads, Prefs = prefs ?? new MemoryPreferences() });
         AnalyticsService.Store = _store;
         if (fullGame) SchoolDay.Start(Host.World);
         else
@@ -40,6 +43,14 @@ public sealed class GameFixture : IDisposable
     public RecordingAudio Audio { get; } = new();
     public IngamePanel Panel { get; }
     public List<(string What, double At)> Requests { get; } = new();
+
+    /// <summary>How many events named <paramref name="name"/> the analytics store holds (after writing what is queued).</summary>
+    public int EventCount(string name)
+    {
+        FirebaseManager.Instance?.DependencyCheck?.Wait();
+        Assert.True(_store.Flush());
+        return _store.ReadSummary().Days.Sum(d => d.CountOf(name));
+    }
 
     /// <summary>Lets the running fade finish.</summary>
     public void Settle() => Host.Advance(1.1);

@@ -39,6 +39,27 @@ public class PointerRoutingTests
         Assert.Equal(["enter", "down", "up", "click"], spy.Events);
     }
 
+    /// <summary>Takes the press of the pointer that enters it, having no press handler of its own.</summary>
+    private sealed class Claimer : Component, IPointerEnterHandler, IPointerUpHandler
+    {
+        public int Ups;
+        public void OnPointerEnter(PointerEventData e) => e.PointerPress = GameObject;
+        public void OnPointerUp(PointerEventData e) => Ups++;
+    }
+
+    [Fact]
+    public void A_press_claimed_by_an_enter_handler_as_the_finger_comes_down_gets_its_release()
+    {
+        var host = new HeadlessHost();
+        var (go, _) = Box("sticker", new(500, 500), new(200, 200));
+        var claimer = go.AddComponent<Claimer>();
+        host.PointerDown(new(500, 500), 0);
+        host.Frame();
+        host.PointerUp(new(1200, 300), 0);
+        host.Frame();
+        Assert.Equal(1, claimer.Ups);
+    }
+
     [Fact]
     public void Releasing_off_the_button_gives_up_but_no_click()
     {

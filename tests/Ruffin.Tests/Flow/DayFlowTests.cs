@@ -94,11 +94,16 @@ public class DayFlowTests
         Settle();
         Next(); // UnboxGift
         var gifts = Live<Session2>()!;
-        Assert.False(gifts.sessionPuzzle?.ActiveSelf ?? false);
-        Next(); // PlayPuzzle
+        var puzzles = gifts.sessionPuzzle!;
+        Assert.False(puzzles.ActiveSelf);
+        Next(); // PlayPuzzle: the same scene, switched into puzzle mode
         Assert.Same(gifts, Live<Session2>());
-        Next(); // HaveLunch
+        Assert.True(puzzles.ActiveInHierarchy);
+        Assert.Same(puzzles, Live<SessionPuzzle>()!.GameObject);
+        Next(); // HaveLunch: the scene goes, and its puzzle mode with it
         Assert.True(gifts.IsDestroyed);
+        Assert.True(puzzles.IsDestroyed);
+        Assert.Null(Live<SessionPuzzle>());
         _panel.OnPrevStep();
         Settle();
         var fresh = Live<Session2>()!;

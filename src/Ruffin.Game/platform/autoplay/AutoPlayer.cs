@@ -53,6 +53,8 @@ public sealed class AutoPlayer : Component
         if (closingAd || IsFinished) return;
         var ad = World.Services.AdNetwork.Showing;
         if (ad is null || ad.IsDestroyed || !ad.CanClose || ad.CloseButton is not { } close) return;
+        // A rewarded clip is watched to its end, so that its reward is earned.
+        if (ad is RewardedCreative { Finished: false }) return;
         closingAd = true;
         StartRoutine(CloseAd(ad, close), "CloseAd");
     }

@@ -16,4 +16,6 @@ public enum SFXType
     LightSwitch = 10,
     /// <summary>Something soft flying back where it came from (a missed blanket).</summary>
     Whoosh = 11,
+    /// <summary>A balloon popping (the gift boxes' and the puzzles' balloons, each on its own source).</summary>
+    BalloonPop = 12,
 }

@@ -1,7 +1,7 @@
 /// <summary>
-/// Plays the theme and the eleven kinds of sound effect, one audio source per sound. Clicks, the
-/// done sound, drops, rustles, footsteps,
-/// light switches and whooshes restart when asked again; the others are left alone while they still play.
+/// Plays the theme and the thirteen kinds of sound effect, one audio source per sound. Clicks, the
+/// done sound, drops, rustles, footsteps, light switches, whooshes and balloon pops restart when asked
+/// again; the others are left alone while they still play.
 /// </summary>
 public sealed class SoundManager : SingletonFreeAlive<SoundManager>
 {
@@ -18,6 +18,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     public AudioSource? footstepSound;
     public AudioSource? LightSwitchSound;
     public AudioSource? WhooshSound;
+    public AudioSource? BalloonPopSound;
     public AudioClip[] VoiceOverClip = [];
 
     /// <summary>The giggle a child gives when it is given something or tapped (played on the voice-over source).</summary>
@@ -39,6 +40,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
             case SFXType.Footstep: Restart(footstepSound); break;
             case SFXType.LightSwitch: Restart(LightSwitchSound); break;
             case SFXType.Whoosh: Restart(WhooshSound); break;
+            case SFXType.BalloonPop: Restart(BalloonPopSound); break;
         }
     }
 
