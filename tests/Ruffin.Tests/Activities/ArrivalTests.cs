@@ -45,6 +45,55 @@ public class ArrivalTests
     }
 
     [Fact]
+    public void At_the_stop_Bea_waves_and_the_children_get_off_run_to_their_places_and_do_their_move()
+    {
+        using var f = new ArrivalFixture();
+        var stopped = f.BusStopped();
+        var waving = f.Stage.mommyBea!.AnimationState.GetCurrent(0)!;
+        Assert.Equal("waving hand", waving.Animation.Name);
+        Assert.True(waving.Loop);
+        Assert.All(f.Stage.Kids, k => Assert.False(k.GameObject.ActiveSelf));
+
+        var door = f.Stage.bus!.Transform.Position;
+        var off = f.Rig.Until(() => f.Stage.Kids[0].GameObject.ActiveSelf);
+        Assert.InRange(off - stopped, 0.75 - Slack, 0.75 + Slack);
+        foreach (var kid in f.Stage.Kids)
+        {
+            var step = kid.Transform.Position - door;
+            Assert.InRange(step.X, -100f, 100f);
+            Assert.Equal(60f, step.Y, 3);
+        }
+
+        var kids = f.Stage.Kids;
+        var ran = new double?[kids.Length];
+        var moved = new double?[kids.Length];
+        var stood = new double?[kids.Length];
+        f.Rig.Until(() =>
+        {
+            for (var i = 0; i < kids.Length; i++)
+            {
+                var state = kids[i].animState;
+                if (ran[i] is null && state == CharacterAnimation.AnimState.Run) ran[i] = f.Rig.Now;
+                if (moved[i] is null && state == CharacterAnimation.AnimState.Special)
+                {
+                    moved[i] = f.Rig.Now;
+                    Assert.Equal(f.Stage.posKids[i].Position, kids[i].Transform.Position);
+                    Assert.Equal(new Vector3(0, 180, 0), kids[i].Transform.LocalEulerAngles); // facing right
+                }
+                if (moved[i] is not null && stood[i] is null && state == CharacterAnimation.AnimState.Idle) stood[i] = f.Rig.Now;
+            }
+            return stood.All(t => t is not null);
+        }, 10);
+        for (var i = 0; i < kids.Length; i++)
+        {
+            Assert.InRange(ran[i]!.Value - off, 0.75 - Slack, 0.75 + Slack);
+            var special = kids[i].GetTimeAnimation(CharacterAnimation.AnimState.Special) + 0.2;
+            Assert.InRange(stood[i]!.Value - moved[i]!.Value, special - Slack, special + Slack);
+        }
+        f.Rig.NoErrors();
+    }
+
+    [Fact]
     public void Drags_before_the_bus_stops_do_nothing_and_from_the_stop_on_they_work()
     {
         using var f = new ArrivalFixture();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ruffin.Engine;
 using Ruffin.Game.Scenes;
 
@@ -58,6 +59,31 @@ public class GoingHomeTests
             Assert.Equal(SchoolBus.Drive, stage.bus.CurrentState);
             Assert.All(stage.Kids, k => Assert.Equal(0f, k.Transform.LocalScale.X)); // all aboard
             Assert.Single(rig.TimesOf("buttons"));
+            rig.NoErrors();
+        }
+    }
+
+    [Fact]
+    public void A_child_runs_up_to_the_doorway_and_hops_in_as_the_bus_squashes_for_0_15_s_and_springs_back_in_0_15_s()
+    {
+        var (rig, stage, _) = Open();
+        using (rig)
+        {
+            var bus = stage.bus!.Transform;
+            var kid = stage.Kids[0];
+            rig.Until(() => kid.animState == CharacterAnimation.AnimState.Run);
+            var door = bus.Position + new Vector3(0, 100, 0);
+            var arrived = rig.Until(() => kid.animState == CharacterAnimation.AnimState.Idle);
+            Assert.True(Vector3.Distance(door, kid.Transform.Position) < 0.01f);
+            Assert.Equal(Vector3.Zero, kid.Transform.LocalEulerAngles);
+
+            var squashed = rig.Until(() => bus.LocalScale.Y <= 0.9f + 1e-4f);
+            Assert.Equal(1f, bus.LocalScale.X);
+            var gone = rig.Until(() => kid.Transform.LocalScale.X == 0f);
+            var restored = rig.Until(() => bus.LocalScale.Y >= 1f - 1e-4f);
+            Assert.InRange(squashed - arrived, 0.15 - Slack, 0.15 + Slack);
+            Assert.InRange(gone - squashed, 0.1 - Slack, 0.1 + Slack);
+            Assert.InRange(restored - squashed, 0.15 - Slack, 0.15 + Slack);
             rig.NoErrors();
         }
     }

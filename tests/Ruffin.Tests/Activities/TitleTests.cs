@@ -19,16 +19,27 @@ public class TitleTests
         Assert.False(arrival.Stage.buttonPlay!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_touch_elsewhere_during_the_intro_finishes_it_once_and_starts_nothing()
+    [Theory]
+    [InlineData(3)]  // nothing has grown in yet
+    [InlineData(30)] // the logo and the first friends are growing
+    [InlineData(50)] // the last friend is growing
+    public void A_touch_elsewhere_during_the_intro_finishes_it_once_and_starts_nothing(int frames)
     {
         using var arrival = new ArrivalFixture();
-        arrival.Host.Frames(3);
+        arrival.Host.Frames(frames);
         arrival.Host.Tap(new Vector2(200, 950));
         Assert.Equal(TitleAnimation.Idle, arrival.Stage.anim!.CurrentState);
         arrival.Host.Advance(TitleAnimation.IntroSeconds + 1);
         Assert.Equal(["promo:True"], arrival.Rig.Requests.Select(r => r.What).Where(w => w.StartsWith("promo:")));
         Assert.True(arrival.Stage.buttonPlay!.GameObject.ActiveSelf);
         Assert.InRange(arrival.Host.Find(TitleAnimation.PlayPulse)!.Transform.LocalScale.X, 0.99f, 1.09f); // grown in, pulsing
+
+        // everything stands as the whole intro leaves it: the logo upright, every friend full size
+        var title = arrival.Stage.anim.Transform;
+        var logo = title.Find(TitleAnimation.Logo)!;
+        Assert.Equal(1f, logo.LocalScale.X, 3);
+        Assert.Equal(0f, logo.LocalEulerAngles.Z, 3);
+        var cast = title.Find(TitleAnimation.Cast)!;
+        for (var i = 0; i < cast.ChildCount; i++) Assert.Equal(ArrivalScene.TitleCastScale, cast.GetChild(i).LocalScale.Y, 3);
     }
 }

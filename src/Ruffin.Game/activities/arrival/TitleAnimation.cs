@@ -2,8 +2,8 @@ namespace Ruffin.Game.Scenes;
 
 /// <summary>
 /// The title screen's frame animation. "Intro" brings the screen in (light, logo, the friends one by
-/// one, then the play button) and raises <see cref="DoneIntroEvent"/> as it ends; "Idle" keeps the
-/// logo floating and the play button pulsing; "AnimHome" sends it all away when play is pressed and
+/// one, then the play button) and raises <see cref="DoneIntroEvent"/> as it ends; "Idle" holds the
+/// intro's end look, the logo floating and the play button pulsing; "AnimHome" sends it all away when play is pressed and
 /// switches the title off at its end. Paths are those <see cref="ArrivalScene"/> gives the title's parts.
 /// </summary>
 public static class TitleAnimation
@@ -43,10 +43,19 @@ public static class TitleAnimation
                 K(0f, 0f), K(at, 0f), K(at + 0.2f, castScale * 1.12f, KeyEase.EaseOut), K(at + 0.34f, castScale)));
         }
 
-        var idle = new AnimatorClip(Idle, 2.8f, loop: true,
-            new AnimatorTrack(Logo, TrackProperty.LocalY, K(0f, logoY), K(1.4f, logoY + 12f), K(2.8f, logoY)),
-            new AnimatorTrack(PlayPulse, TrackProperty.Scale,
-                K(0f, 1f), K(0.7f, 1.08f), K(1.4f, 1f), K(2.1f, 1.08f), K(2.8f, 1f)));
+        // Idle also holds what the intro grows in at its end, so an intro cut short by a touch leaves
+        // nothing half grown (a friend too small, the logo tilted).
+        const float idleSeconds = 2.8f;
+        var idle = new List<AnimatorTrack>
+        {
+            new(Logo, TrackProperty.LocalY, K(0f, logoY), K(1.4f, logoY + 12f), K(idleSeconds, logoY)),
+            new(Logo, TrackProperty.Scale, K(0f, 1f), K(idleSeconds, 1f)),
+            new(Logo, TrackProperty.RotationZ, K(0f, 0f), K(idleSeconds, 0f)),
+            new(PlayPulse, TrackProperty.Scale,
+                K(0f, 1f), K(0.7f, 1.08f), K(1.4f, 1f), K(2.1f, 1.08f), K(idleSeconds, 1f)),
+        };
+        foreach (var path in castPaths)
+            idle.Add(new AnimatorTrack(path, TrackProperty.Scale, K(0f, castScale), K(idleSeconds, castScale)));
 
         var home = new AnimatorClip(Home, HomeSeconds, loop: false,
             new AnimatorTrack(PlayPulse, TrackProperty.Scale, K(0f, 1f), K(0.2f, 0f, KeyEase.EaseIn)),
@@ -59,7 +68,7 @@ public static class TitleAnimation
 
         return new AnimatorController(Intro)
             .Add(new AnimatorClip(Intro, IntroSeconds, loop: false, intro.ToArray()).WithEvent(IntroSeconds, DoneIntroEvent))
-            .Add(idle)
+            .Add(new AnimatorClip(Idle, idleSeconds, loop: true, idle.ToArray()))
             .Add(home)
             .Then(Intro, Idle);
     }
