@@ -1,9 +1,6 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Raylib_cs;
-using Ruffin.Desktop;
 using Ruffin.Engine;
 using Color = Ruffin.Engine.Color;
 using Transform = Ruffin.Engine.Transform;
@@ -22,41 +19,26 @@ namespace Ruffin.Bench.Rendering;
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class NightRenderBench
 {
-    private const int Width = 1920, Height = 1080;
-    private const float Frame = 1f / 60f;
-
     [Params("day", "day + one full layer", "night")]
     public string Look { get; set; } = "day";
 
-    private readonly Stopwatch _clock = new();
-    private HeadlessHost _host = null!;
-    private RasterWorkers _workers = null!;
-    private SpriteTextures _textures = null!;
-    private FontLibrary _fonts = null!;
-    private RaylibRenderer _renderer = null!;
-    private Letterbox _box;
+    private BenchWindow _window = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        if (!DisplayCheck.CanOpenWindow(out var problem))
-            throw new InvalidOperationException($"No window can be opened ({problem}): run under xvfb-run -a -s \"-screen 0 1920x1080x24\".");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Width, Height, "Ruffin night cost");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
-        Raylib.SetTargetFPS(0);
-        _clock.Start();
-
-        _host = new HeadlessHost();
-        _workers = new RasterWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
-        _textures = new SpriteTextures(_workers, new RaylibTextureStore());
-        _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
-        _renderer = new RaylibRenderer(_textures, _fonts);
-        var root = RenderScene.Build(_host.World);
+        _window = new BenchWindow("Ruffin night cost");
+        var root = RenderScene.Build(_window.Host.World);
         if (Look == "night") AddNight(root.Transform);
         else if (Look != "day") AddLayer(root.Transform);
-        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        WarmUp();
+        _window.Fit();
+        _window.WarmUp();
+        var errors = _window.Host.Errors.Concat(_window.Host.Warnings).ToList();
+        if (errors.Count > 0) throw new InvalidOperationException("The scene logged problems: " + string.Join("; ", errors));
+        const int check = 600;
+        var bytes = _window.AllocatedOver(check);
+        Console.WriteLine($"// {Look}: {bytes} bytes allocated in {check} frames ({bytes / (double)check:0.#} per frame); " +
+                          $"{_window.Renderer.QuadCount} quads a frame");
     }
 
     private static void AddLayer(Transform root)
@@ -80,46 +62,9 @@ public class NightRenderBench
         mask.Pivot = Vector2.Zero;
     }
 
-    private void WarmUp()
-    {
-        var quiet = 0;
-        var frames = 0;
-        var limit = Stopwatch.StartNew();
-        while ((frames < 600 || quiet < 120) && limit.Elapsed.TotalSeconds < 120)
-        {
-            Step();
-            frames++;
-            quiet = _textures.Busy || _fonts.Busy ? 0 : quiet + 1;
-        }
-        var errors = _host.Errors.Concat(_host.Warnings).ToList();
-        if (errors.Count > 0) throw new InvalidOperationException("The scene logged problems: " + string.Join("; ", errors));
-        const int check = 600;
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < check; i++) Step();
-        var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-        Console.WriteLine($"// {Look}: {bytes} bytes allocated in {check} frames ({bytes / (double)check:0.#} per frame); " +
-                          $"{_renderer.QuadCount} quads a frame");
-    }
-
     [Benchmark(Description = "Busy stage frame")]
-    public void StageFrame() => Step();
-
-    private void Step()
-    {
-        _host.World.Tick(Frame);
-        _textures.BeginFrame(_clock.Elapsed.TotalSeconds, 0.006);
-        _fonts.BeginFrame();
-        SceneFrame.Draw(_host.World, _renderer, _box);
-        Raylib.EndDrawing();
-    }
+    public void StageFrame() => _window.Step();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer?.Unload();
-        _textures?.Dispose();
-        _workers?.Dispose();
-        _fonts?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
+    public void Cleanup() => _window?.Dispose();
 }
