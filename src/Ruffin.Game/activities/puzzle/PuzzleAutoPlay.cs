@@ -143,16 +143,34 @@ public static class PuzzleAutoPlay
     {
         if (mode.buttonClosePuzzleLevel is not { } back) yield break;
         yield return ctx.Pause(0.3f, 0.6f);
-        yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(back.Transform), 30));
+        yield return Press(ctx, back, () => mode.IsBoardMoving || (mode.selectLevelGO?.ActiveInHierarchy ?? false));
         yield return WaitForChoice(ctx, mode);
     }
 
     private static IEnumerator Close(AutoPlayContext ctx, SessionPuzzle mode)
     {
         if (mode.buttonClosePuzzleMode is not { } close) yield break;
-        yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(close.Transform), 30));
+        yield return Press(ctx, close, () => mode.IsBoardMoving || !(mode.puzzleGO?.ActiveSelf ?? false));
         yield return ctx.WaitUntil(() => !(mode.puzzleGO?.ActiveSelf ?? false), 3);
+        if (mode.puzzleGO?.ActiveSelf ?? false)
+        {
+            Log.Warning("[AutoPlay] PlayPuzzle could not put the board away");
+            yield break;
+        }
         yield return ctx.Pause(0.6f, 1.2f);
         ctx.Shoot("board-away");
+    }
+
+    /// <summary>
+    /// Presses a button of the board until it <paramref name="took"/>: a balloon of the celebration
+    /// rising over it takes the first press and pops, as it would under a child's finger.
+    /// </summary>
+    private static IEnumerator Press(AutoPlayContext ctx, ButtonBase button, Func<bool> took)
+    {
+        for (var attempt = 0; attempt < Attempts && !took(); attempt++)
+        {
+            yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(button.Transform), 30));
+            yield return ctx.WaitUntil(took, 0.5f);
+        }
     }
 }
