@@ -204,6 +204,29 @@ public class GiftsTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(150f)]
+    public void In_puzzle_mode_a_friend_s_gift_still_opens_and_taps_on_its_box_reach_the_box_not_the_puzzle_button(float above)
+    {
+        using var f = new GiftsFixture();
+        var s = f.Stage;
+        s.ActiveStatePuzzle();
+        f.Host.Frame();
+        var mode = s.sessionPuzzle!.GetComponent<SessionPuzzle>()!;
+        f.Press(2);
+        Assert.True(s.IsBoxOpen);
+        f.Host.Tap(f.BoxAt + new Vector2(0, above));
+        f.Host.Tap(f.BoxAt + new Vector2(0, above));
+        Assert.Equal(1, s.countGift);
+        Assert.False(mode.puzzleGO!.ActiveSelf);
+        f.Rig.Until(() => !s.giftUnbox!.GameObject.ActiveSelf);
+        f.Rig.NoErrors();
+        // The box gone, the button answers again (this rig has no ads for the board's locked puzzles).
+        f.Host.Tap(GiftsFixture.At(mode.buttonPlaySession!.Transform));
+        Assert.True(mode.puzzleGO.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Leaving_before_the_move_to_the_puzzles_cancels_it_whether_by_next_into_the_puzzles_or_by_previous(bool next)

@@ -152,6 +152,25 @@ public class PuzzleTests
         Assert.Equal([2], f.Chosen);
         Assert.Empty(f.Host.Errors);
     }
+    [Fact]
+    public void A_second_choice_while_the_board_leaves_wins_and_the_first_is_never_dealt()
+    {
+        using var f = new PuzzleFixture();
+        f.OpenBoard();
+        f.Host.Tap(f.ItemAt(0));
+        f.Host.Advance(0.05); // the items are shrinking away, the board on its way out
+        Assert.True(f.Mode.IsBoardMoving);
+        f.Host.Tap(f.ItemAt(1));
+        Assert.Equal([0, 1], f.Chosen);
+        f.Until(() => f.DealReady());
+        f.Host.Advance(3);
+        Assert.Equal(1, f.Mode.currentIndexPlay);
+        Assert.Equal(0, f.Game.EventCount("Play_Puzzle_0"));
+        Assert.Equal(1, f.Game.EventCount("Play_Puzzle_1"));
+        Assert.All(f.Mode.ItemDragPuzzles, p => Assert.Contains(p.GetComponent<Image>()!.Sprite!, f.Gifts.gameDataSO!.PuzzleDatas[1].DragPuzzle));
+        Assert.Empty(f.Host.Errors);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

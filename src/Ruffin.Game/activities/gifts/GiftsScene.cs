@@ -51,8 +51,10 @@ public static class GiftsScene
         (session.balloonLayer, session.listBalloon) = BuildBalloons(root);
         session.kids = BuildKids(root);
         session.handTutGift = BuildHand(root, "HandTutGift", session.kids[HintKid].giftButton!.Transform, new Vector2(120, 150));
-        BuildBox(root, session);
         session.sessionPuzzle = PuzzleScene.Build(root, session);
+        // The box and its dimmed room come over the puzzle button too: a gift opened in puzzle mode
+        // takes its taps on the box, and the button waits under the dim until the toy is handed over.
+        BuildBox(root, session);
         return session.GameObject;
     }
 
