@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orb;
 
 /// <summary>
@@ -59,8 +58,7 @@ public sealed class DragBibsSession3 : Component, IBeginDragHandler, IDragHandle
         if (!drag.End(e)) return;
         isDrag = false;
         EventDispatcher.Instance.Dispatch(new EventKey.OnEndDragBib { idKid = idKid });
-        var d = targetPos is null ? float.PositiveInfinity : DragToTarget.Distance(Transform, targetPos);
-        Log.Info("Distance " + d.ToString(CultureInfo.InvariantCulture));
+        var d = DragToTarget.MeasureDrop(Transform, targetPos);
         if (targetPos is not null && DragToTarget.IsMatch(d, MatchDistance))
         {
             putOn = true;

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 /// <summary>
 /// One plate of the meal, for one chair. Readied with a dish for a child, it rises into its place
@@ -77,8 +76,7 @@ public sealed class PlateS3 : Component, IBeginDragHandler, IDragHandler, IEndDr
         if (!drag.End(e) || foodContent is null) return;
         isDrag = false;
         var food = foodContent.Transform;
-        var d = targetPos is null ? float.PositiveInfinity : DragToTarget.Distance(food, targetPos);
-        Log.Info("Distance " + d.ToString(CultureInfo.InvariantCulture));
+        var d = DragToTarget.MeasureDrop(food, targetPos);
         if (targetPos is not null && DragToTarget.IsMatch(d, MatchDistance))
         {
             served = true;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orb;
 
 /// <summary>
@@ -74,8 +73,7 @@ public sealed class ItemDragPuzzle : Component, IBeginDragHandler, IDragHandler,
     public void OnEndDrag(PointerEventData e)
     {
         if (correct || !drag.End(e) || targetDrag is null) return;
-        var d = DragToTarget.Distance(Transform, targetDrag.Transform);
-        Log.Info("Distance " + d.ToString(CultureInfo.InvariantCulture));
+        var d = DragToTarget.MeasureDrop(Transform, targetDrag.Transform);
         if (DragToTarget.IsMatch(d, SnapDistance)) Place();
         else
         {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Ruffin.Game.Scenes;
 
 namespace Ruffin.Game.AutoPlay;
@@ -8,7 +7,7 @@ namespace Ruffin.Game.AutoPlay;
 /// The race as a child plays it, twice a day: the first time tapping Ruffin now and then, so a
 /// friend wins and the lose popup comes; a tap on replay; the second time tapping as fast as
 /// little fingers go, so Ruffin wins and the bus home follows. The two races are two scenes, so
-/// what the first one did is remembered (per game, per day) for the line the second one logs.
+/// what the first one did is kept in the day's notes for the line the second one logs.
 /// </summary>
 public static class RaceAutoPlay
 {
@@ -18,16 +17,14 @@ public static class RaceAutoPlay
 
     private sealed class FirstRace
     {
-        public int Day;
         public string What = "";
     }
-
-    private static readonly ConditionalWeakTable<IngamePanel, FirstRace> Lost = new();
 
     public static IEnumerator Play(AutoPlayContext ctx)
     {
         if (ctx.Scene is not Session6 stage || stage.mainChar is not { } ruffin || stage.lockAction is null) yield break;
-        var replayed = Lost.TryGetValue(ctx.Panel, out var first) && first.Day == ctx.Day;
+        var first = ctx.DayNotes<FirstRace>();
+        var replayed = first.What.Length > 0;
 
         yield return ctx.Wait(0.5f);
         ctx.Shoot(replayed ? "countdown-again" : "countdown");
@@ -35,7 +32,7 @@ public static class RaceAutoPlay
         yield return ctx.Wait(0.15f);
         ctx.Shoot(replayed ? "go-again" : "go");
         if (!replayed) yield return LoseSlowly(ctx, stage, ruffin);
-        else yield return WinFast(ctx, stage, ruffin, first!.What);
+        else yield return WinFast(ctx, stage, ruffin, first.What);
     }
 
     /// <summary>A tap now and then, waiting each time for Ruffin to stop: the friends get there first.</summary>
@@ -61,7 +58,7 @@ public static class RaceAutoPlay
         ctx.Shoot("lose-popup");
         yield return ctx.Pause(0.8f, 1.4f);
         var who = winner >= 0 && winner < RaceScene.Friends.Length ? Name(RaceScene.Friends[winner].Rig) : "a friend";
-        Lost.AddOrUpdate(ctx.Panel, new FirstRace { Day = ctx.Day, What = $"lost the first race tapping slowly ({taps} taps, {who} won)" });
+        ctx.DayNotes<FirstRace>().What = $"lost the first race tapping slowly ({taps} taps, {who} won)";
         yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(replay.Transform), 30));
         // The day flow makes a fresh race; the second run of these moves plays it.
     }

@@ -52,6 +52,10 @@ public sealed class AutoPlayContext
         Log.Info($"[AutoPlay] {Stage} played: {what}");
     }
 
+    /// <summary>Notes the moves keep about this stage for the rest of the day: a stage played again (a race
+    /// replayed makes a fresh scene) gets the same notes back.</summary>
+    public T DayNotes<T>() where T : class, new() => _player.NotesOf<T>(Stage);
+
     // ----- looking -----
 
     /// <summary>Asks the host for a picture of this moment, named after the day, the stage and <paramref name="phase"/>.</summary>

@@ -16,6 +16,7 @@ public sealed class AutoPlayer : Component
     private const float AdClosePause = 0.8f;
 
     private int shotCount;
+    private readonly Dictionary<(int Day, StateGame Stage, Type Kind), object> notes = new();
     private bool awayFromTitle;
     private bool closingAd;
 
@@ -140,6 +141,14 @@ public sealed class AutoPlayer : Component
             if (top.Current is IEnumerator nested) { stack.Push(nested); continue; }
             yield return top.Current;
         }
+    }
+
+    /// <summary>The stage's notes of the day: the same object each time the stage is played again that day.</summary>
+    internal T NotesOf<T>(StateGame stage) where T : class, new()
+    {
+        var key = (Day, stage, typeof(T));
+        if (!notes.TryGetValue(key, out var found)) notes[key] = found = new T();
+        return (T)found;
     }
 
     internal void Shoot(StateGame stage, string phase)

@@ -53,6 +53,15 @@ public sealed class DragToTarget
     /// <summary>Forgets the finger (the thing was taken away mid-drag).</summary>
     public void Cancel() => pointer = null;
 
+    /// <summary>Measures a drop: the distance between the two world positions (endless without a
+    /// target), written to the log as "Distance " and the figure.</summary>
+    public static float MeasureDrop(Transform item, Transform? target)
+    {
+        var d = target is null ? float.PositiveInfinity : Distance(item, target);
+        Log.Info("Distance " + d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return d;
+    }
+
     /// <summary>Distance between the two world positions.</summary>
     public static float Distance(Transform item, Transform target) => Vector3.Distance(item.Position, target.Position);
 
