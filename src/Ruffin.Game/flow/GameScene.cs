@@ -54,7 +54,7 @@ public static class GameScene
         sm.RuffinHowlSound = Source("Howl", null);
         sm.fightingSound = Source("RaceStart", null);
         sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects
-        sm.footstepSound = Source("Footstep", null, 0.7f);
+        sm.FootstepSound = Source("Footstep", null, 0.7f);
         sm.LightSwitchSound = Source("LightSwitch", null, 0.7f); // soft, for a sleeping room
         sm.WhooshSound = Source("Whoosh", null, 0.8f);
         sm.BalloonPopSound = Source("BalloonPop", null);
@@ -73,7 +73,7 @@ public static class GameScene
         if (sm.RuffinHowlSound is not null) sm.RuffinHowlSound.Clip = fx.Howl;
         if (sm.fightingSound is not null) sm.fightingSound.Clip = fx.RaceStart;
         if (sm.RustleSound is not null) sm.RustleSound.Clip = fx.Rustle;
-        if (sm.footstepSound is not null) sm.footstepSound.Clip = fx.Footstep;
+        if (sm.FootstepSound is not null) sm.FootstepSound.Clip = fx.Footstep;
         if (sm.LightSwitchSound is not null) sm.LightSwitchSound.Clip = fx.LightSwitch;
         if (sm.WhooshSound is not null) sm.WhooshSound.Clip = fx.Whoosh;
         if (sm.BalloonPopSound is not null) sm.BalloonPopSound.Clip = fx.BalloonPop;

@@ -10,18 +10,18 @@ public static class SchoolDayStages
 {
     public static readonly IReadOnlyList<StageEntry> All =
     [
-        new(StateGame.Coming, "arrival", ArrivalScene.Template, typeof(Session1), 1,
+        new(StateGame.Coming, ArrivalScene.Template, typeof(Session1), 1,
             Banner: BannerOnEntry.Show, ButtonsAtOnce: false, AutoPlay: ArrivalAutoPlay.Play),
-        new(StateGame.UnboxGift, "gifts", GiftsScene.Template, typeof(Session2), 2,
+        new(StateGame.UnboxGift, GiftsScene.Template, typeof(Session2), 2,
             Enter: s => ((Session2)s).ActiveStateGiveGift(), AutoPlay: GiftsAutoPlay.Play),
-        new(StateGame.PlayPuzzle, "puzzle", GiftsScene.Template, typeof(Session2), 2, ReusesScene: true,
+        new(StateGame.PlayPuzzle, GiftsScene.Template, typeof(Session2), 2, ReusesScene: true,
             Enter: s => ((Session2)s).ActiveStatePuzzle(), AutoPlay: PuzzleAutoPlay.Play),
-        new(StateGame.HaveLunch, "lunch", LunchScene.Template, typeof(Session3), 3, AutoPlay: LunchAutoPlay.Play),
-        new(StateGame.GoToBed, "bedtime", BedtimeScene.Template, typeof(Session4), 4, AutoPlay: BedtimeAutoPlay.Play),
-        new(StateGame.HideAndSeek, "hide_and_seek", HideAndSeekScene.Template, typeof(Session5), 5, Banner: BannerOnEntry.Hide,
+        new(StateGame.HaveLunch, LunchScene.Template, typeof(Session3), 3, AutoPlay: LunchAutoPlay.Play),
+        new(StateGame.GoToBed, BedtimeScene.Template, typeof(Session4), 4, AutoPlay: BedtimeAutoPlay.Play),
+        new(StateGame.HideAndSeek, HideAndSeekScene.Template, typeof(Session5), 5, Banner: BannerOnEntry.Hide,
             AutoPlay: HideAndSeekAutoPlay.Play),
-        new(StateGame.Run, "race", RaceScene.Template, typeof(Session6), 6, AutoPlay: RaceAutoPlay.Play),
-        new(StateGame.GoHome, "going_home", GoingHomeScene.Template, typeof(Session7), 7,
+        new(StateGame.Run, RaceScene.Template, typeof(Session6), 6, AutoPlay: RaceAutoPlay.Play),
+        new(StateGame.GoHome, GoingHomeScene.Template, typeof(Session7), 7,
             ButtonsAtOnce: false, AutoPlay: GoingHomeAutoPlay.Play),
     ];
 

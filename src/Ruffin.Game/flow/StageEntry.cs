@@ -6,7 +6,6 @@ using Ruffin.Game.AutoPlay;
 /// The whole day is listed once, in <see cref="SchoolDayStages"/>.
 /// </summary>
 /// <param name="Stage">The stage.</param>
-/// <param name="Folder">Its folder under <c>activities/</c> (code) and <c>assets/</c> (art).</param>
 /// <param name="Template">The template its scene is made from.</param>
 /// <param name="Session">The type of the scene's root component.</param>
 /// <param name="Slot">The day flow's scene slot (1 to 7: <c>prefabS1</c>/<c>session1</c> ...); stages may share one.</param>
@@ -18,7 +17,6 @@ using Ruffin.Game.AutoPlay;
 /// <param name="AutoPlay">The scripted player's moves there; none: a look and a press of next.</param>
 public sealed record StageEntry(
     StateGame Stage,
-    string Folder,
     ObjectTemplate Template,
     Type Session,
     int Slot,

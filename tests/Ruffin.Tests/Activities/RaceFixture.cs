@@ -16,7 +16,7 @@ public sealed class RaceFixture : IDisposable
         Rig = new StageRig(tutorial);
         var sm = SoundManager.Instance;
         sm.fightingSound = Source(Whistle, 1f);
-        sm.footstepSound = Source(Step, 0.1f);
+        sm.FootstepSound = Source(Step, 0.1f);
         EventDispatcher.Instance.RegisterListener<EventKey.OnFinishS6>(e => Finishes.Add((e.isRuffinWin, Rig.Now)));
         EventDispatcher.Instance.RegisterListener<EventKey.IncreasePosPlayerS6>(e => Targets.Add(e.curValue));
         Stage = Rig.Open<Session6>(RaceScene.Template);

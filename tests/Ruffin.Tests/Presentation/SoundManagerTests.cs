@@ -27,7 +27,7 @@ public class SoundManagerTests
         sm.VoiceOver = Source("vo", 1f);
         sm.RuffinHowlSound = Source("howl", 1.5f);
         sm.fightingSound = Source("whistle", 1f);
-        sm.footstepSound = Source("step", 0.15f);
+        sm.FootstepSound = Source("step", 0.15f);
         sm.LightSwitchSound = Source("light", 0.2f);
         sm.WhooshSound = Source("whoosh", 0.3f);
         sm.VoiceOverClip = [Clip("hello", 1.2f), Clip("yay", 1.2f), Clip("well done", 1.2f)];
@@ -57,7 +57,7 @@ public class SoundManagerTests
         {
             SFXType.ButtonClick => sm.ButtonSound, SFXType.DropSomeThing => sm.DropSound, SFXType.DoneSomething => sm.DoneSound,
             SFXType.BusHorn => sm.BusHornSound, SFXType.Eating => sm.EatingSound, SFXType.RuffinHowl => sm.RuffinHowlSound,
-            SFXType.Footstep => sm.footstepSound, SFXType.LightSwitch => sm.LightSwitchSound,
+            SFXType.Footstep => sm.FootstepSound, SFXType.LightSwitch => sm.LightSwitchSound,
             SFXType.Whoosh => sm.WhooshSound, _ => sm.fightingSound,
         };
         Assert.Equal(restarts, source!.IsPlaying);

@@ -15,7 +15,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     public AudioSource? RuffinHowlSound;
     public AudioSource? fightingSound;
     public AudioSource? RustleSound;
-    public AudioSource? footstepSound;
+    public AudioSource? FootstepSound;
     public AudioSource? LightSwitchSound;
     public AudioSource? WhooshSound;
     public AudioSource? BalloonPopSound;
@@ -37,7 +37,7 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
             case SFXType.RuffinHowl: PlayIfIdle(RuffinHowlSound); break;
             case SFXType.Fighting: PlayIfIdle(fightingSound); break;
             case SFXType.Rustle: Restart(RustleSound); break;
-            case SFXType.Footstep: Restart(footstepSound); break;
+            case SFXType.Footstep: Restart(FootstepSound); break;
             case SFXType.LightSwitch: Restart(LightSwitchSound); break;
             case SFXType.Whoosh: Restart(WhooshSound); break;
             case SFXType.BalloonPop: Restart(BalloonPopSound); break;
