@@ -46,6 +46,10 @@ internal static class DesktopCommandLine
         {
             Description = "Draw every picture every frame, still ones too (to compare against the kept still layer)",
         };
+        var drawEveryFrame = new Option<bool>("--draw-every-frame")
+        {
+            Description = "Draw every frame, also one that would look like the last (to compare against keeping the picture)",
+        };
         var noAds = new Option<bool>("--no-ads") { Description = "Play without ads (remembered until --ads)" };
         var ads = new Option<bool>("--ads") { Description = "Play with ads again after --no-ads" };
         var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
@@ -90,6 +94,7 @@ internal static class DesktopCommandLine
         root.Options.Add(gallery);
         root.Options.Add(logFrameStats);
         root.Options.Add(noStillLayer);
+        root.Options.Add(drawEveryFrame);
         root.Options.Add(galleryTime);
         root.Validators.Add(r =>
         {
@@ -134,6 +139,7 @@ internal static class DesktopCommandLine
             LogInput = parse.GetValue(logInput),
             LogFrameStats = parse.GetValue(logFrameStats),
             StillLayer = !parse.GetValue(noStillLayer),
+            KeepUnchangedFrames = !parse.GetValue(drawEveryFrame),
             Ads = parse.GetValue(noAds) ? false : parse.GetValue(ads) ? true : null,
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),

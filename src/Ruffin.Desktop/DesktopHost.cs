@@ -32,8 +32,13 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private (int Width, int Height) _lastWindowSize;
     private ScreenshotFolder? _pictures;
     private FrameStatsLog? _stats;
+    private MemoryKeeper? _memory;
     private double _lastDrawn;
     private const double PausedRedrawSeconds = 1;
+    private const double KeptPictureSeconds = 1;
+    private readonly FrameFingerprint _fingerprint = new();
+    private long _drawnUploads;
+    private long _keptFrames;
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
@@ -93,13 +98,14 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
             _renderer = new RaylibRenderer(_textures, _fonts) { KeepStillLayers = options.StillLayer };
             _stats = new FrameStatsLog(log, options.LogFrameStats);
+            _memory = new MemoryKeeper(log);
             SetMuted(options.Mute || Ruffin.Game.Parents.ParentSettings.Muted(services.Prefs, log), remember: false);
 
             try { game.Boot(_world); }
             catch (Exception e) { log.Error($"[Desktop] The game failed to start: {e}"); }
 
             var code = Loop();
-            log.Info($"[Desktop] Closing after {_frames} frames");
+            log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before)");
             _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
             return code;
         }
@@ -155,16 +161,32 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             }
             // Nothing of a minimised window can be seen, and a paused game does not change: only its
             // events are taken in (a paused window is drawn again once a second, should it have been covered).
+            // A frame that would look like the one on screen (nothing moved by a pixel) leaves it up as well.
             var shotOk = true;
             var still = minimised || (_world.Paused && Now - _lastDrawn < PausedRedrawSeconds);
-            if (still && !screenshotDue && _frames > 0) Raylib.PollInputEvents();
+            var sketched = !still && options.KeepUnchangedFrames && _frames > 0;
+            if (sketched)
+            {
+                _fingerprint.Take(_world, box.Scale);
+                still = !_fingerprint.Differs() && CanKeepPicture(sizeSettled) && !screenshotDue;
+            }
+            if (still && !screenshotDue && _frames > 0)
+            {
+                Raylib.PollInputEvents();
+                _textures.RepeatLastFrame();
+                _keptFrames++;
+            }
             else
             {
                 shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
                 _lastDrawn = Now;
+                if (sketched) _fingerprint.Keep();
+                else _fingerprint.Forget();
+                _drawnUploads = _textures.Uploads + ((long)_fonts.Uploads << 32);
             }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy);
             if (screenshotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && _frames >= n) return 0;
             if (options.QuitAfterSeconds is { } s && Now >= s) return 0;
@@ -173,6 +195,17 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         }
         return 0;
     }
+
+    /// <summary>
+    /// Whether the picture on screen still shows what the world would draw now: nothing new has been
+    /// uploaded since it was drawn, nothing is being made, the window kept its size, no picture is
+    /// waiting to be written, and it is less than a second old (it is drawn again every second in
+    /// case the window was covered and the desktop did not keep its content).
+    /// </summary>
+    private bool CanKeepPicture(bool sizeSettled) =>
+        sizeSettled && !_textures.Busy && !_fonts.Busy && !(_pictures?.HasPending ?? false)
+        && _textures.Uploads + ((long)_fonts.Uploads << 32) == _drawnUploads
+        && Now - _lastDrawn < KeptPictureSeconds;
 
     /// <summary>
     /// Before the first frame is shown: asks for every texture it needs and waits (briefly) until they

@@ -65,6 +65,9 @@ internal sealed record DesktopOptions
     /// <summary>Keep the still run a frame starts with as one picture (off only to compare).</summary>
     public bool StillLayer { get; init; } = true;
 
+    /// <summary>Keep the picture on screen for a frame that would look the same to the pixel (off only to compare).</summary>
+    public bool KeepUnchangedFrames { get; init; } = true;
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

@@ -45,11 +45,15 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Whether sizes are still being made.</summary>
     public bool Busy => _loading.Count > 0;
 
+    /// <summary>Sizes finished so far: when it moves, text may now be drawn at its own size.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Uploads sizes finished since the last frame.</summary>
     public void BeginFrame()
     {
         while (_finished.TryDequeue(out var done))
         {
+            Uploads++;
             _loading.Remove(done.Size);
             if (done.Atlas is { } atlas)
             {

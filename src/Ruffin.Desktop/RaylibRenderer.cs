@@ -193,6 +193,16 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         _stillMode = StillMode.None;
     }
 
+    /// <summary>The colour the canvas is cleared to before drawing, unless something opaque covers it (null: cleared already).</summary>
+    public EngineColor? ClearTo { get; set; }
+
+    public void BeginDrawing(bool covered)
+    {
+        if (covered || Quiet || ClearTo is not { } colour) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(DesktopHost.ToRaylib(colour)); // inside the canvas's scissor
+    }
+
     public void OpaqueCover(bool drawing)
     {
         if (Quiet || !KeepStillLayers) return;

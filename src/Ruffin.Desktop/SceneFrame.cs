@@ -4,7 +4,7 @@ using Ruffin.Engine;
 namespace Ruffin.Desktop;
 
 /// <summary>
-/// The drawing of one frame: clear to the canvas colour, draw the world inside the letterbox with
+/// The drawing of one frame: clear to the canvas colour what is not covered, draw the world inside the letterbox with
 /// premultiplied blending. The host draws every frame through here (and so does the rendering
 /// benchmark); the caller shows the frame with <c>Raylib.EndDrawing</c>, after any screenshot.
 /// </summary>
@@ -13,7 +13,11 @@ internal static class SceneFrame
     public static void Draw(World world, RaylibRenderer renderer, Letterbox box)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(DesktopHost.ToRaylib(world.CanvasBackground));
+        // The bars round the canvas are cleared here; the canvas itself only when nothing opaque covers
+        // it (a title's backdrop, a stage's picture): a clear under a cover would cost a screenful of pixels for nothing.
+        var bars = box.Width < box.WindowWidth || box.Height < box.WindowHeight;
+        if (bars) Raylib.ClearBackground(DesktopHost.ToRaylib(world.CanvasBackground));
+        renderer.ClearTo = bars ? null : world.CanvasBackground;
         Rlgl.DisableBackfaceCulling(); // mirrored objects turn their quads round
         Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

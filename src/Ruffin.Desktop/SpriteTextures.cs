@@ -144,6 +144,20 @@ internal sealed class SpriteTextures : IDisposable
         return false;
     }
 
+    /// <summary>Textures uploaded so far: when it moves, something drawn with a stand-in (or not at all) can now be drawn right.</summary>
+    public long Uploads { get; private set; }
+
+    /// <summary>
+    /// The frame just begun shows the last picture again instead of drawing it: what the last frame
+    /// drew from counts as used in this one too, so a kept picture's textures are neither let go nor
+    /// left out of the budget.
+    /// </summary>
+    public void RepeatLastFrame()
+    {
+        foreach (var e in _entries.Values)
+            if (e.Ready && e.LastUsedFrame == _frame - 1) Use(e);
+    }
+
     private void Use(Entry e)
     {
         e.LastUsed = _now;
@@ -217,6 +231,7 @@ internal sealed class SpriteTextures : IDisposable
             }
             entry.Ready = true;
             entry.LastUsed = _now;
+            Uploads++;
             _bytes += entry.Texture.Bytes;
             if (!_readyBySource.TryGetValue(r.Source, out var list)) _readyBySource[r.Source] = list = new List<Entry>();
             list.Add(entry);

@@ -71,4 +71,10 @@ public interface IStillLayerRenderer
     /// touches fully opaque: the renderer may draw it without blending.
     /// </summary>
     void OpaqueCover(bool drawing);
+
+    /// <summary>
+    /// The walk is about to draw; <paramref name="covered"/> when something opaque covers the whole
+    /// canvas, so nothing of a clear under it would show.
+    /// </summary>
+    void BeginDrawing(bool covered);
 }

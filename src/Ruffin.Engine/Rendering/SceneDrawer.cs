@@ -25,6 +25,7 @@ public static class SceneDrawer
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, 1f, ref walk);
         walk.Drawing = true;
         walk.Index = 0;
+        (renderer as IStillLayerRenderer)?.BeginDrawing(walk.CoverAt >= 0);
         if (walk.Still is { } run)
         {
             var start = Math.Max(walk.CoverAt, 0);

@@ -11,9 +11,9 @@ public sealed class RestKeeper : Component
     public const double SlowAfterSeconds = 10;
     public const double SlowerAfterSeconds = 60;
     public const double DozeAfterSeconds = 180;
-    public const double SlowRate = 30;
-    public const double SlowerRate = 15;
-    public const double DozingRate = 12;
+    public const double SlowRate = 15;
+    public const double SlowerRate = 12;
+    public const double DozingRate = 10;
     public const double PausedRate = 4;
     public const double MinimisedRate = 2;
     public const float MusicFadeOutSeconds = 4f;

@@ -150,6 +150,7 @@ public static class ArrivalScene
 
         var cast = ScenePieces.Group(title, TitleAnimation.Cast);
         cast.GameObject.AddComponent<CanvasGroup>();
+        var calm = cast.GameObject.AddComponent<TitleCastCalm>();
         var castPaths = new List<string>();
         for (var i = 0; i < TitleCast.Length; i++)
         {
@@ -158,7 +159,8 @@ public static class ArrivalScene
             kid.Transform.LocalPosition = new Vector3(at, 0);
             kid.Transform.LocalScale = new Vector3(TitleCastScale);
             if (right) kid.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-            kid.skeletonAnim!.InitialAnimation = i % 2 == 0 ? "happy" : "idle";
+            kid.skeletonAnim!.InitialAnimation = i % 2 == 0 ? TitleCastCalm.Lively : TitleCastCalm.Calm;
+            if (i % 2 == 0) calm.Cheering.Add(kid);
             KidTapReaction.Add(kid);
             castPaths.Add($"{TitleAnimation.Cast}/Friend{i}");
         }

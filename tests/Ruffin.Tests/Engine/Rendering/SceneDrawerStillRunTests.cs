@@ -31,6 +31,10 @@ public class SceneDrawerStillRunTests
         }
 
         public void OpaqueCover(bool drawing) => Calls.Add(drawing ? "<cover" : "cover>");
+
+        public bool? Covered;
+
+        public void BeginDrawing(bool covered) => Covered = covered;
     }
 
     public enum Change { None, MoveBench, FadeBench, HideBenchEveryOtherFrame, MoveTree }

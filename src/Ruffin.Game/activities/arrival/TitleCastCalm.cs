@@ -1,0 +1,36 @@
+using Helper;
+
+namespace Ruffin.Game.Scenes;
+
+/// <summary>
+/// A title left alone settles down: the friends who cheer on it go back to standing and breathing
+/// once nobody has touched the screen for <see cref="CalmAfterSeconds"/> (the moment the game steps
+/// its frame rate down), and cheer again from the next touch. Only the title's own loops are swapped:
+/// a friend reacting to a tap, or dozing, is left to what it is doing.
+/// </summary>
+public sealed class TitleCastCalm : Component
+{
+    public const double CalmAfterSeconds = RestKeeper.SlowAfterSeconds;
+    public const string Lively = "happy";
+    public const string Calm = "idle";
+
+    /// <summary>The friends who cheer while someone plays.</summary>
+    public readonly List<CharacterAnimation> Cheering = new();
+
+    /// <summary>Whether the cheering friends are standing calmly now.</summary>
+    public bool Calmed { get; private set; }
+
+    protected override void Update()
+    {
+        Calmed = Time.RealTime - World.Pointers.LastInputTime >= CalmAfterSeconds;
+        var want = Calmed ? Calm : Lively;
+        foreach (var kid in Cheering)
+        {
+            if (!IsAlive(kid) || kid.animState != CharacterAnimation.AnimState.None) continue;
+            var state = kid.skeletonAnim?.AnimationState;
+            var current = state?.GetCurrent(0);
+            if (current?.Animation.Name is not (Lively or Calm) || current.Animation.Name == want) continue;
+            AnimationHelper.PlayAnimation(state, want, true, 0);
+        }
+    }
+}
