@@ -11,8 +11,11 @@ namespace Ruffin.Desktop;
 /// last time, one full collection hands back what is free (a few milliseconds for this game's heap,
 /// at a moment nothing new is being shown). At most once every <see cref="LeastGapSeconds"/>.
 /// </summary>
-internal sealed class MemoryKeeper(ILog log)
+internal sealed class MemoryKeeper(ILog log, Func<long>? allocated = null, Action? collect = null)
 {
+    private readonly Func<long> _allocated = allocated ?? (() => GC.GetTotalAllocatedBytes());
+    private readonly Action _collect = collect ?? (() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+
     public const double QuietSeconds = 1;
     public const double LeastGapSeconds = 5;
     public const long WorthBytes = 16L << 20;
@@ -33,12 +36,12 @@ internal sealed class MemoryKeeper(ILog log)
             return;
         }
         if (now - _quietSince < QuietSeconds || now - _last < LeastGapSeconds) return;
-        if (GC.GetTotalAllocatedBytes() - _allocatedAtLast < WorthBytes) return;
+        if (_allocated() - _allocatedAtLast < WorthBytes) return;
         _last = now;
         var start = Stopwatch.GetTimestamp();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _collect();
         Collections++;
-        _allocatedAtLast = GC.GetTotalAllocatedBytes();
+        _allocatedAtLast = _allocated();
         log.Info($"[Desktop] Memory given back: managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB, " +
                  $"{Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
     }

@@ -42,4 +42,28 @@ public class TitleTests
         var cast = title.Find(TitleAnimation.Cast)!;
         for (var i = 0; i < cast.ChildCount; i++) Assert.Equal(ArrivalScene.TitleCastScale, cast.GetChild(i).LocalScale.Y, 3);
     }
+
+    [Fact]
+    public void Left_alone_the_cheering_friends_calm_down_and_the_next_touch_sets_them_cheering_again()
+    {
+        using var arrival = new ArrivalFixture();
+        var host = arrival.Host;
+        var cast = host.Find(TitleAnimation.Cast)!.GetComponent<TitleCastCalm>()!;
+        string Playing(CharacterAnimation kid) => kid.skeletonAnim!.AnimationState.GetCurrent(0)!.Animation.Name;
+        host.Frames(2);
+        Assert.Equal(3, cast.Cheering.Count);
+        Assert.All(cast.Cheering, k => Assert.Equal(TitleCastCalm.Lively, Playing(k)));
+
+        host.Advance(TitleCastCalm.CalmAfterSeconds + 0.5 - host.RealTime);
+        Assert.True(cast.Calmed);
+        Assert.All(cast.Cheering, k => Assert.Equal(TitleCastCalm.Calm, Playing(k)));
+
+        var tapped = cast.Cheering[0];
+        host.Tap(new Vector2(tapped.Transform.Position.X, tapped.Transform.Position.Y + 60)); // on a friend: it reacts, the others cheer again
+        Assert.False(cast.Calmed);
+        Assert.Equal(CharacterAnimation.AnimState.Happy, tapped.animState);
+        Assert.All(cast.Cheering.Skip(1), k => Assert.Equal(TitleCastCalm.Lively, Playing(k)));
+        host.Advance(tapped.GetTimeAnimation(CharacterAnimation.AnimState.Happy) + 0.5);
+        Assert.Equal(TitleCastCalm.Lively, Playing(tapped)); // back to cheering once its reaction is over
+    }
 }

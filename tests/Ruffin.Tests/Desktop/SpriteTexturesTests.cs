@@ -132,6 +132,27 @@ public class SpriteTexturesTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_left_up_on_screen_keeps_what_it_was_drawn_from()
+    {
+        Frame();
+        Get(_ball, 60, out _);
+        Settle();
+        Frame();
+        Assert.True(Get(_ball, 60, out var shown));
+        for (var i = 0; i < 40; i++)              // forty seconds in which the last picture stays up
+        {
+            Frame(1);
+            _textures.RepeatLastFrame();
+        }
+        Assert.DoesNotContain(shown.Id, _store.Unloaded);
+        Assert.Equal(shown.Bytes, _textures.WorkingSet);
+
+        Frame(30);                                // now a frame that draws something else for half a minute
+        Frame();
+        Assert.Contains(shown.Id, _store.Unloaded);
+    }
+
+    [Fact]
     public void After_a_new_window_size_what_only_the_old_size_drew_goes_once_the_new_textures_are_made()
     {
         var tree = new SvgSpriteSource("test/friends.svg", "tree");

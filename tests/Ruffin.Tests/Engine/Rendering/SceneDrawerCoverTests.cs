@@ -5,10 +5,17 @@ namespace Ruffin.Tests.Engine.Rendering;
 
 public class SceneDrawerCoverTests
 {
-    /// <summary>Writes down each drawing by its colour's red and green (the layers are told apart by them).</summary>
-    private sealed class Colours : IRenderer
+    /// <summary>Writes down each drawing by its colour's red and green (the layers are told apart by them), and a clear of the canvas.</summary>
+    private sealed class Colours : IRenderer, IStillLayerRenderer
     {
         public readonly List<string> Drawn = new();
+        public void BeginDrawing(bool covered)
+        {
+            if (!covered) Drawn.Add("clear");
+        }
+        public bool BeginStill(ulong look, Color under) => false;
+        public void EndStill() { }
+        public void OpaqueCover(bool drawing) { }
         public void DrawSprite(Sprite? sprite, in Matrix3x2 transform, Vector2 min, Vector2 size, Color tint) =>
             Drawn.Add(tint.R > 0.5f ? "under" : tint.G > 0.5f ? "on top" : "cover");
         public void DrawText(Text text, in Matrix3x2 transform, Vector2 min, Vector2 size, Color color) { }
@@ -24,7 +31,7 @@ public class SceneDrawerCoverTests
     [InlineData(Cover.Turned, false)]
     [InlineData(Cover.Short, false)]           // leaves a strip of the canvas uncovered
     [InlineData(Cover.InFadedGroup, false)]
-    public void What_an_opaque_cover_hides_is_not_drawn_and_the_cover_and_what_lies_on_it_are(Cover kind, bool hides)
+    public void What_an_opaque_cover_hides_is_not_drawn_nor_cleared_and_the_cover_and_what_lies_on_it_are(Cover kind, bool hides)
     {
         var world = new World();
         var sink = new Colours();
@@ -55,6 +62,6 @@ public class SceneDrawerCoverTests
         var covered = SceneDrawer.Draw(world, sink);
 
         Assert.Equal(hides, covered);
-        Assert.Equal(hides ? ["cover", "on top"] : new[] { "under", "cover", "on top" }, sink.Drawn);
+        Assert.Equal(hides ? ["cover", "on top"] : new[] { "clear", "under", "cover", "on top" }, sink.Drawn);
     }
 }
