@@ -69,7 +69,10 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         }
         _ = Task.Run(SpriteRasterizer.WarmUp); // loads Skia while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: left to itself Raylib stops in its event wait while the window is minimised, so
+        // the game would never hear of it (its music played on) and a polite kill could not end it.
+        // The game rests by itself instead (no drawing, two frames a second).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -75,6 +75,12 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    /// <summary>Asks the program to end, as a polite kill (SIGTERM) does.</summary>
+    public void Terminate() => SendSignal(_process.Id, 15);
+
     public void Dispose()
     {
         try

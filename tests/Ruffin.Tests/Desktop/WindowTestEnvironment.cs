@@ -51,3 +51,13 @@ public sealed class WindowFactAttribute : FactAttribute
         if (WindowTestEnvironment.SkipReason is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A window test that needs a window manager too (twm); skipped, with the reason, where there is none.</summary>
+public sealed class WindowManagerFactAttribute : FactAttribute
+{
+    public WindowManagerFactAttribute()
+    {
+        if (WindowTestEnvironment.SkipReason is { } reason) Skip = reason;
+        else if (WindowTestEnvironment.FindOnPath("twm") is null) Skip = "twm is not installed (CI installs it: apt-get install twm)";
+    }
+}

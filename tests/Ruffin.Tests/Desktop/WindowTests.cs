@@ -32,6 +32,37 @@ public class WindowTests
         return true;
     }
 
+    [WindowManagerFact]
+    public void Minimised_the_game_pauses_restored_it_carries_on_and_minimised_a_polite_kill_still_ends_it()
+    {
+        using var x = XvfbServer.Start();
+        using var wm = X11Control.StartWindowManager(x);
+        try
+        {
+            using var game = new GameProcess(x, "--no-ads");
+            var window = X11Control.FindWindow(x, Patience);
+            Assert.NotNull(window);
+            Assert.True(game.WaitForLog("[Desktop] First frame ready", Patience), game.Log);
+
+            X11Control.Minimise(x, window.Value);
+            Assert.True(game.WaitForLog("[Rest] Paused", Patience), game.Log);
+            X11Control.Restore(x, window.Value);
+            Assert.True(game.WaitForLog("[Rest] Carrying on", Patience), game.Log);
+
+            X11Control.Minimise(x, window.Value);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (game.Log.Split("[Rest] Paused").Length < 3 && clock.Elapsed < Patience) Thread.Sleep(50);
+            Assert.Equal(3, game.Log.Split("[Rest] Paused").Length); // paused a second time
+            game.Terminate();
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(10)));
+            Assert.Contains("[Desktop] Closing after", game.Log);
+        }
+        finally
+        {
+            if (!wm.HasExited) wm.Kill();
+        }
+    }
+
     [WindowFact]
     public void Screenshot_is_a_full_picture_of_the_window()
     {

@@ -49,6 +49,35 @@ internal static unsafe class X11Control
         Xdotool(x, "click", "1");
     }
 
+    /// <summary>Minimises the window, as its title bar's button would (only a window manager answers this).</summary>
+    public static void Minimise(XvfbServer x, ulong window) => Xdotool(x, "windowminimize", window.ToString());
+
+    /// <summary>Brings a minimised window back and gives it the focus, as a click on its task bar entry would.</summary>
+    public static void Restore(XvfbServer x, ulong window)
+    {
+        Xdotool(x, "windowmap", window.ToString());
+        Thread.Sleep(300);
+        Xdotool(x, "windowfocus", window.ToString());
+    }
+
+    /// <summary>Starts twm on the display, placing windows by itself (bare Xvfb has no window manager).</summary>
+    public static Process StartWindowManager(XvfbServer x)
+    {
+        var rc = Path.Combine(Path.GetTempPath(), $"ruffin-twmrc-{Guid.NewGuid():N}");
+        File.WriteAllText(rc, "RandomPlacement\nUsePPosition \"on\"\nNoTitle\n");
+        var psi = new ProcessStartInfo("twm") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-f");
+        psi.ArgumentList.Add(rc);
+        psi.Environment["DISPLAY"] = x.Display;
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        Thread.Sleep(500); // it takes the root window before the game maps its own
+        return p;
+    }
+
     private static string Xdotool(XvfbServer x, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
