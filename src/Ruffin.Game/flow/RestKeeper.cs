@@ -2,7 +2,8 @@
 /// Lets the game rest when nobody plays. When the window loses the focus or is minimised the whole
 /// game stops where it is (its clock, its steps and every sound) and asks the host for only a few
 /// frames a second; when the focus comes back it carries on from exactly there. Without a press the
-/// frame rate steps down after <see cref="SlowAfterSeconds"/> and again after <see cref="SlowerAfterSeconds"/>;
+/// frame rate steps down after <see cref="SlowAfterSeconds"/> (further on a screen that has calmed down) and again
+/// after <see cref="SlowerAfterSeconds"/>;
 /// after <see cref="DozeAfterSeconds"/> everyone on screen dozes off and the music fades away, and
 /// the first touch wakes them with a yawn.
 /// </summary>
@@ -11,9 +12,10 @@ public sealed class RestKeeper : Component
     public const double SlowAfterSeconds = 10;
     public const double SlowerAfterSeconds = 60;
     public const double DozeAfterSeconds = 180;
-    public const double SlowRate = 15;
-    public const double SlowerRate = 12;
-    public const double DozingRate = 10;
+    public const double SlowRate = 30;
+    public const double SlowerRate = 15;
+    public const double CalmRate = 15;
+    public const double DozingRate = 12;
     public const double PausedRate = 4;
     public const double MinimisedRate = 2;
     public const float MusicFadeOutSeconds = 4f;
@@ -29,6 +31,12 @@ public sealed class RestKeeper : Component
 
     /// <summary>The theme, whose level the doze fades (set by the game scene).</summary>
     public AudioSource? Music;
+
+    /// <summary>
+    /// Set by a screen that has calmed down by itself (the title left alone): what moves on it moves
+    /// slowly, so once nobody plays it is drawn at <see cref="CalmRate"/> from the first step down.
+    /// </summary>
+    public bool ScreenCalm { get; set; }
 
     /// <summary>Whether the cast is asleep, waiting for a touch.</summary>
     public bool Dozing { get; private set; }
@@ -96,7 +104,7 @@ public sealed class RestKeeper : Component
         var quiet = Time.RealTime - World.Pointers.LastInputTime;
         World.Window.FrameRateWish = Dozing ? DozingRate
             : quiet >= SlowerAfterSeconds ? SlowerRate
-            : quiet >= SlowAfterSeconds ? SlowRate
+            : quiet >= SlowAfterSeconds ? (ScreenCalm ? CalmRate : SlowRate)
             : null;
     }
 

@@ -50,7 +50,7 @@ public class RestKeeperTests
 
     [Theory]
     [InlineData(5, null)]
-    [InlineData(11, RestKeeper.SlowRate)]
+    [InlineData(11, RestKeeper.CalmRate)] // the title has calmed down
     [InlineData(61, RestKeeper.SlowerRate)]
     [InlineData(181, RestKeeper.DozingRate)]
     public void Without_a_press_the_frame_rate_steps_down(double quietSeconds, double? rate)
@@ -62,6 +62,19 @@ public class RestKeeperTests
         game.Host.PointerMove(new Vector2(300, 900));
         game.Host.Frames(2);
         Assert.Null(game.Host.World.Window.FrameRateWish);
+    }
+
+    [Fact]
+    public void On_a_stage_the_first_step_down_keeps_thirty_frames_and_the_title_calm_goes_with_the_title()
+    {
+        using var game = new GameFixture();
+        game.Host.FrameSeconds = 0.1f;
+        game.Host.Advance(RestKeeper.SlowAfterSeconds + 1 - game.Host.RealTime);
+        Assert.Equal(RestKeeper.CalmRate, game.Host.World.Window.FrameRateWish); // the title, calmed down
+
+        game.GoTo(StateGame.HaveLunch); // still nobody touching, but friends walk in: not a calm screen
+        Assert.False(game.Host.FindComponent<RestKeeper>()!.ScreenCalm);
+        Assert.Equal(RestKeeper.SlowRate, game.Host.World.Window.FrameRateWish);
     }
 
     [Fact]
