@@ -189,7 +189,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
-            _memory?.Frame(Now, _textures.Busy || _fonts.Busy);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo);
             if (screenshotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && _frames >= n) return 0;
             if (options.QuitAfterSeconds is { } s && Now >= s) return 0;

@@ -144,6 +144,9 @@ internal sealed class SpriteTextures : IDisposable
         return false;
     }
 
+    /// <summary>Bytes of textures let go so far (their memory is free for the next ones, or for the system).</summary>
+    public long BytesLetGo { get; private set; }
+
     /// <summary>Textures uploaded so far: when it moves, something drawn with a stand-in (or not at all) can now be drawn right.</summary>
     public long Uploads { get; private set; }
 
@@ -273,6 +276,7 @@ internal sealed class SpriteTextures : IDisposable
             if (list.Count == 0) _readyBySource.Remove(e.Key.Source);
         }
         _bytes -= e.Texture.Bytes;
+        BytesLetGo += e.Texture.Bytes;
         _store.Unload(e.Texture);
     }
 

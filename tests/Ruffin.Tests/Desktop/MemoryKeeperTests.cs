@@ -9,14 +9,14 @@ public class MemoryKeeperTests
 
     /// <summary>
     /// Runs frames 1/60 s apart: <paramref name="busy"/> says, by time, whether textures are being made
-    /// and how much has been allocated by then (MiB); gives the times of the collections.
+    /// and how much has been allocated by then (MiB), and how much in textures let go; gives the times of the collections.
     /// </summary>
-    private static List<double> Run(double seconds, Func<double, (bool Making, long AllocatedMiB)> busy)
+    private static List<double> Run(double seconds, Func<double, (bool Making, long AllocatedMiB, long LetGoMiB)> busy)
     {
         var now = 0.0;
         var times = new List<double>();
         var keeper = new MemoryKeeper(new TestLog(), () => busy(now).AllocatedMiB * MiB, () => times.Add(Math.Round(now, 1)));
-        for (; now < seconds; now += 1 / 60.0) keeper.Frame(now, busy(now).Making);
+        for (; now < seconds; now += 1 / 60.0) keeper.Frame(now, busy(now).Making, busy(now).LetGoMiB * MiB);
         return times;
     }
 
@@ -24,17 +24,18 @@ public class MemoryKeeperTests
     public void Memory_is_given_back_a_second_after_start_up_has_made_its_pictures_and_not_while_they_are_made()
     {
         // Textures are made for the first 2.5 s, with 120 MiB allocated on the way.
-        var times = Run(20, t => (t < 2.5, (long)Math.Min(t, 2.5) * 48));
+        var times = Run(20, t => (t < 2.5, (long)Math.Min(t, 2.5) * 48, 0));
         Assert.Equal([3.5], times);
     }
 
     [Theory]
-    [InlineData(2, 0)]   // a few textures more: not worth a collection
-    [InlineData(40, 1)]  // a new stage's worth
-    public void Later_bursts_are_given_back_only_when_they_allocated_enough(long burstMiB, int collections)
+    [InlineData(2, 0, 0)]   // a few textures more: not worth a collection
+    [InlineData(40, 0, 1)]  // a new stage's worth
+    [InlineData(2, 12, 1)]  // little made, but the last stage's textures let go
+    public void Later_bursts_are_given_back_only_when_they_allocated_or_let_go_enough(long burstMiB, long letGoMiB, int collections)
     {
         // Start-up as above, then one more burst at 10-11 s.
-        var times = Run(20, t => (t < 2.5 || t is >= 10 and < 11, t < 10 ? 120 : 120 + burstMiB));
+        var times = Run(20, t => (t < 2.5 || t is >= 10 and < 11, t < 10 ? 120 : 120 + burstMiB, t < 10 ? 0 : letGoMiB));
         Assert.Equal(1 + collections, times.Count);
         if (collections > 0) Assert.Equal(12.0, times[1]);
     }
@@ -43,7 +44,7 @@ public class MemoryKeeperTests
     public void Bursts_close_together_are_given_back_at_most_once_every_few_seconds()
     {
         // Something is made every two seconds, with 40 MiB more each time.
-        var times = Run(30, t => (t % 2 < 0.1, (long)t * 20));
+        var times = Run(30, t => (t % 2 < 0.1, (long)t * 20, 0));
         Assert.InRange(times.Count, 4, 5);
         Assert.All(times.Zip(times.Skip(1)), p => Assert.True(p.Second - p.First >= MemoryKeeper.LeastGapSeconds - 0.05));
     }
