@@ -24,6 +24,7 @@ public static class RenderScene
         background.Sprite = SvgAssets.Load("stages/school_morning.svg");
         background.SetNativeSize();
         background.Pivot = Vector2.Zero;
+        background.Opaque = true; // painted edge to edge, as every stage's picture in the game is
 
         for (var i = 0; i < Cast.Children.Count; i++)
         {
