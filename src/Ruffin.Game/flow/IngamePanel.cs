@@ -3,7 +3,8 @@ using Orb.Ads;
 
 /// <summary>
 /// Runs the school day: keeps the current stage, makes its scene from its template under itself
-/// and destroys the one before, under a black fade of 0.5 s in and 0.5 s out. Offers the
+/// and destroys the one before, under a black fade of 0.5 s in and 0.5 s out (the cover swallows taps
+/// while it darkens over the stage leaving, and lets them through to the new one as it lifts). Offers the
 /// next/previous buttons, the lost race's popup, the cross-promotion strip, the theme, the banner,
 /// the interstitial between stages (from the fifth change on) and one analytics step per stage.
 /// Stages never call it: they ask through the event bus.
@@ -170,6 +171,7 @@ public sealed class IngamePanel : Panel
         if (blackFade is null) return;
         FirebaseManager.Instance?.PlayStep(stateGame.ToString());
         blackFade.GameObject.SetActive(true);
+        blackFade.RaycastTarget = true; // the stage on its way out takes no more taps
         // A fade-in under way swaps to whatever stage is current when it is black. A fade-out under
         // way turns back from where it is, so the cover never comes off before the new stage is in.
         if (fadingIn && fadeTween is { IsActive: true }) return;
@@ -202,6 +204,8 @@ public sealed class IngamePanel : Panel
 
         if (blackFade is null) return;
         fadingIn = false;
+        // The new stage is in: a child need not wait for the cover to lift before tapping it.
+        blackFade.RaycastTarget = false;
         fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             fadeTween = null;

@@ -264,6 +264,43 @@ public class DayFlowTests
         Assert.False(_panel.blackFade.GameObject.ActiveSelf);
     }
 
+    private bool PlayWasPressed() => Live<Session1>() is { } title && title.anim!.CurrentState == TitleAnimation.Home;
+
+    [Theory]
+    [InlineData(0.52)] // the title has just come in under a black cover
+    [InlineData(0.75)] // half way out
+    [InlineData(0.98)] // nearly clear
+    public void A_tap_on_play_while_the_start_up_cover_lifts_starts_the_day(double afterLaunch)
+    {
+        _host.Advance(afterLaunch);
+        Assert.True(_panel.blackFade!.GameObject.ActiveSelf);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.True(PlayWasPressed());
+        Assert.False(Live<Session1>()!.buttonPlay!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taps_reach_nothing_while_the_cover_darkens_and_reach_the_new_stage_as_it_lifts()
+    {
+        Settle();
+        _panel.OnNextStep(); // the title leaves for the gifts
+        _host.Advance(0.25);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.False(PlayWasPressed());
+        Assert.True(Live<Session1>()!.buttonPlay!.GameObject.ActiveSelf);
+        Settle();
+
+        // Any swap, not only the first: back to the title, with taps while it darkens and as it lifts.
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming });
+        _host.Advance(0.45);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.Null(Live<Session1>());
+        _host.Advance(0.3);
+        Assert.True(_panel.blackFade!.Alpha > 0.3f);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.True(PlayWasPressed());
+    }
+
     [Fact]
     public void Cross_promotion_follows_the_requests()
     {
