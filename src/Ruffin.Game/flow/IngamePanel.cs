@@ -188,8 +188,8 @@ public sealed class IngamePanel : Panel
         CancelLosePopup(); // a race lost during the fade went with its scene
         buttonNextStep?.GameObject.SetActive(true);
         buttonPrevStep?.GameObject.SetActive(true);
-        if (buttonNextStep is not null) buttonNextStep.Transform.LocalScale = Vector3.Zero;
-        if (buttonPrevStep is not null) buttonPrevStep.Transform.LocalScale = Vector3.Zero;
+        ShrinkAway(buttonNextStep);
+        ShrinkAway(buttonPrevStep);
 
         if (entry is not null)
         {
@@ -204,13 +204,16 @@ public sealed class IngamePanel : Panel
 
         if (blackFade is null) return;
         fadingIn = false;
-        // The new stage is in: a child need not wait for the cover to lift before tapping it.
-        blackFade.RaycastTarget = false;
-        fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            fadeTween = null;
-            blackFade.GameObject.SetActive(false);
-        });
+        // A child need not wait for the cover to lift before tapping the new stage. Taps go through
+        // from the fade's first step, a frame from now: by then the stage's start steps have run and
+        // its buttons are bound (a press earlier would spend a one-time button on nothing).
+        fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear)
+            .OnStart(() => blackFade.RaycastTarget = false)
+            .OnComplete(() =>
+            {
+                fadeTween = null;
+                blackFade.GameObject.SetActive(false);
+            });
     }
 
     /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>
@@ -265,8 +268,16 @@ public sealed class IngamePanel : Panel
     private static void OnEnableButton(ButtonBase? button)
     {
         if (button is null) return;
-        button.Transform.LocalScale = Vector3.Zero;
+        ShrinkAway(button);
         Tweens.Scale(button.Transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Present but invisible: scale zero, and no growing in left over from a stage that has just gone.</summary>
+    private static void ShrinkAway(ButtonBase? button)
+    {
+        if (button is null) return;
+        Tweens.Kill(button.Transform);
+        button.Transform.LocalScale = Vector3.Zero;
     }
 
     public void OnFinishS6(EventKey.OnFinishS6 data)

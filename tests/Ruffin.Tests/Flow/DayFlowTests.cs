@@ -163,6 +163,20 @@ public class DayFlowTests
     }
 
     [Fact]
+    public void Buttons_still_growing_in_when_the_day_goes_back_to_the_title_stay_hidden_there()
+    {
+        Settle();
+        _panel.OnNextStep();
+        _host.Advance(0.55); // the gifts are in and their buttons are growing
+        Assert.InRange(_panel.buttonNextStep!.Transform.LocalScale.X, 0.01f, 0.99f);
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming });
+        Settle();
+        Assert.NotNull(Live<Session1>());
+        Assert.Equal(0f, _panel.buttonNextStep.Transform.LocalScale.X);
+        Assert.Equal(0f, _panel.buttonPrevStep!.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void A_lost_race_opens_the_popup_two_seconds_later_on_real_time_unless_the_stage_changes()
     {
         Settle();
@@ -277,6 +291,16 @@ public class DayFlowTests
         _host.Tap(ArrivalScene.PlayAt);
         Assert.True(PlayWasPressed());
         Assert.False(Live<Session1>()!.buttonPlay!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_in_the_very_frame_the_title_comes_in_does_not_spend_its_play_button()
+    {
+        while (Live<Session1>() is null) _host.Frame();
+        _host.Tap(ArrivalScene.PlayAt); // pressed before the title's start steps have bound play
+        _host.Advance(0.1);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.True(PlayWasPressed());
     }
 
     [Fact]
