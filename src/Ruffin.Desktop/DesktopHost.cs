@@ -49,35 +49,38 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     {
         var folders = UserFolders.ForCurrentUser(DataDirectory);
         if (options.Report) return DesktopTasks.Report(folders);
-        var services = DesktopServices.Create(folders);
+        if (options.ExportSoundsDirectory is { } soundsDir) return DesktopTasks.ExportSounds(soundsDir, DesktopServices.Create(folders));
+        StartupJit.Begin(folders.Cache);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The window takes longest to open: the files, the audio device and the font are made ready
+        // on a worker meanwhile, and Skia is loaded on another.
+        var starting = StartupWork.Begin(folders);
+        _ = Task.Run(SpriteRasterizer.WarmUp);
+        var canOpen = DisplayCheck.CanOpenWindow(out var problem);
+        if (canOpen)
+        {
+            // Always run: left to itself Raylib stops in its event wait while the window is minimised, so
+            // the game would never hear of it (its music played on) and a polite kill could not end it.
+            // The game rests by itself instead (no drawing, two frames a second).
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        var ready = starting.GetAwaiter().GetResult();
+        var services = ready.Services;
         var log = services.Log;
-        if (options.ExportSoundsDirectory is { } soundsDir) return DesktopTasks.ExportSounds(soundsDir, services);
-        services.AdNetwork = Ruffin.Engine.Ads.LocalAdNetwork.ForDesktop();
+        using var analytics = ready.Analytics;
+        _audio = services.Audio;
+        if (!canOpen || !Raylib.IsWindowReady())
+        {
+            log.Error(canOpen ? "[Desktop] The window could not be opened (is there a display?)" : $"[Desktop] The window could not be opened: {problem}");
+            (_audio as IDisposable)?.Dispose();
+            return 1;
+        }
         if (options.ScreenshotsDirectory is { } shots)
         {
             OutputFolder.Prepare(shots, log);
             _pictures = new ScreenshotFolder(shots);
             services.Screenshots = _pictures;
-        }
-        // Until the world exists, lines are handed the services' log directly, so they reach the log file too.
-        using var analytics = new AnalyticsStore(Path.Combine(folders.Data, AnalyticsStore.DefaultFileName),
-            new AnalyticsStoreOptions { Log = log });
-        if (!DisplayCheck.CanOpenWindow(out var problem))
-        {
-            log.Error($"[Desktop] The window could not be opened: {problem}");
-            return 1;
-        }
-        _ = Task.Run(SpriteRasterizer.WarmUp); // loads Skia while the window opens
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Always run: left to itself Raylib stops in its event wait while the window is minimised, so
-        // the game would never hear of it (its music played on) and a polite kill could not end it.
-        // The game rests by itself instead (no drawing, two frames a second).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("[Desktop] The window could not be opened (is there a display?)");
-            return 1;
         }
         using var signals = WatchSignals();
         var workers = new RasterWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
@@ -90,15 +93,13 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 || !options.Windowed && Ruffin.Game.Parents.ParentSettings.FullscreenAtStart(services.Prefs, log);
             if (fullscreen) _modes.Toggle();
 
-            _audio = RaylibAudioBackend.Open(log);
-            services.Audio = _audio;
             _world = new World(services);
             // The world is this thread's from here on: its ads switch and its analytics store.
             Orb.Ads.AdsSettings.Enabled = options.Ads;
             AnalyticsService.Store = analytics;
             if (options.LogInput) _input.PressLog = log;
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
-            _fonts = new FontLibrary(AssetFolder.Resolve("fonts/Comfortaa-Bold.ttf"));
+            _fonts = new FontLibrary(ready.Font);
             _renderer = new RaylibRenderer(_textures, _fonts) { KeepStillLayers = options.StillLayer };
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             _memory = new MemoryKeeper(log);

@@ -23,24 +23,41 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly ConcurrentQueue<(int Size, FontAtlas? Atlas, Exception? Error)> _finished = new();
     private bool _loggedFailure;
 
-    public FontLibrary(string fontPath)
+    /// <summary>The font file and its start size as made without the GPU (on any thread), or why not.</summary>
+    public sealed record Prepared(string Path, byte[]? Ttf, FontAtlas? Start, string? Problem);
+
+    /// <summary>Reads the font file and rasterises its start size: no GPU, so the host does it while its window opens.</summary>
+    public static Prepared Prepare(string fontPath)
     {
-        try { _ttf = File.ReadAllBytes(fontPath); }
+        byte[] ttf;
+        try { ttf = File.ReadAllBytes(fontPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Desktop] Font '{fontPath}' not found ({e.Message}); using the built-in font");
+            return new Prepared(fontPath, null, null, $"[Desktop] Font '{fontPath}' not found ({e.Message}); using the built-in font");
         }
-        if (_ttf is not null)
+        try { return new Prepared(fontPath, ttf, FontAtlasBuilder.Build(ttf, StartSize), null); }
+        catch (Exception e) { return new Prepared(fontPath, null, null, CannotUse(fontPath, e)); }
+    }
+
+    public FontLibrary(string fontPath) : this(Prepare(fontPath)) { }
+
+    /// <summary>Puts the start size made by <see cref="Prepare"/> on the GPU (main thread).</summary>
+    public FontLibrary(Prepared font)
+    {
+        if (font.Problem is { } problem) Log.Warning(problem);
+        if (font.Ttf is not null && font.Start is { } start)
         {
-            try { _faces[StartSize] = UploadAtlas(FontAtlasBuilder.Build(_ttf, StartSize)); }
-            catch (Exception e)
+            try
             {
-                Log.Warning($"[Desktop] Font '{fontPath}' cannot be used ({e.Message}); using the built-in font");
-                _ttf = null;
+                _faces[StartSize] = UploadAtlas(start);
+                _ttf = font.Ttf;
             }
+            catch (Exception e) { Log.Warning(CannotUse(font.Path, e)); }
         }
         if (_ttf is null) _faces[0] = DefaultFace();
     }
+
+    private static string CannotUse(string fontPath, Exception e) => $"[Desktop] Font '{fontPath}' cannot be used ({e.Message}); using the built-in font";
 
     /// <summary>Whether sizes are still being made.</summary>
     public bool Busy => _loading.Count > 0;

@@ -6,9 +6,9 @@ namespace Ruffin.Desktop;
 
 /// <summary>
 /// Turns sprite sources into pixels with Skia: SVG documents or single elements of them (cut down
-/// by <see cref="SvgDocumentInfo.BuildStandalone"/> to the element's own bounds) and anti-aliased
-/// shapes. Pixels are premultiplied, which the renderer's blending expects. Safe on any thread;
-/// needs no window.
+/// by <see cref="SvgDocumentInfo.BuildStandalone"/> to the element's own bounds, read once and kept
+/// by <see cref="SvgPictures"/>) and anti-aliased shapes. Pixels are premultiplied, which the
+/// renderer's blending expects. Safe on any thread; needs no window.
 /// </summary>
 internal static class SpriteRasterizer
 {
@@ -72,19 +72,9 @@ internal static class SpriteRasterizer
         }
     }
 
+    // The cut-out fills the texture inside its padding; what the padding shows of the art round it comes along.
     private static void DrawSvg(SKCanvas canvas, SvgSpriteSource source, RasterRequest request)
-    {
-        var doc = SvgSprites.Document(source.AssetPath) ?? throw new InvalidOperationException($"Cannot load '{source.AssetPath}'");
-        var crop = doc.CropBox(source.ElementId)
-            ?? throw new InvalidOperationException($"'{source.AssetPath}' has no drawn element '{source.ElementId}'");
-        // Widen the box by the padding, measured in the document's units.
-        var padded = crop.Inflate(RasterRequest.Pad * crop.Width / request.Width, RasterRequest.Pad * crop.Height / request.Height);
-        var text = doc.BuildStandalone(source.ElementId, padded, request.TextureWidth, request.TextureHeight)
-            ?? throw new InvalidOperationException($"'{source.AssetPath}' has no element '{source.ElementId}'");
-        using var svg = SKSvg.CreateFromSvg(text);
-        var picture = svg.Picture ?? throw new InvalidOperationException($"'{source.CacheKey}' draws nothing");
-        canvas.DrawPicture(picture);
-    }
+        => SvgPictures.Draw(canvas, source, RasterRequest.Pad, RasterRequest.Pad, request.Width, request.Height);
 
     private static void DrawShape(SKCanvas canvas, ShapeSpriteSource shape, RasterRequest request)
     {

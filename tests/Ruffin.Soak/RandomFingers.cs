@@ -5,14 +5,15 @@ namespace Ruffin.Soak;
 
 /// <summary>
 /// Fingers that land anywhere, as a small child's do: taps, drags and long presses at random spots, up
-/// to four at once, and a flurry of taps whenever the screen fades between stages. They use pointers 1
+/// to four at once, and a flurry of taps whenever the screen darkens between stages (its cover must
+/// swallow them; once the new stage is in, they tap it at the usual rate). They use pointers 1
 /// to 4, so the scripted player's finger (pointer 0) goes on as before underneath them.
 /// </summary>
 internal sealed class RandomFingers : Component
 {
     private const int FirstPointer = 1, MaxFingers = 4;
     private const double GestureChance = 0.03; // per frame: about two a second at 60 frames a second
-    private const double MashChance = 0.5;     // per frame while the screen fades
+    private const double MashChance = 0.5;     // per frame while the screen darkens
 
     private readonly List<Finger> _down = new();
     private Random _random = new(0);
@@ -36,7 +37,7 @@ internal sealed class RandomFingers : Component
         for (var i = _down.Count - 1; i >= 0; i--)
             if (!_down[i].Step(World.Pointers)) _down.RemoveAt(i);
 
-        var fading = _panel?.blackFade?.GameObject.ActiveSelf ?? false;
+        var fading = _panel?.blackFade is { RaycastTarget: true } cover && cover.GameObject.ActiveSelf;
         if (_down.Count >= MaxFingers || _random.NextDouble() >= (fading ? MashChance : GestureChance)) return;
         var pointer = Enumerable.Range(FirstPointer, MaxFingers).First(id => _down.All(f => f.Pointer != id));
         _down.Add(fading ? Finger.Tap(pointer, Anywhere(), 1 + _random.Next(3)) : NewGesture(pointer));

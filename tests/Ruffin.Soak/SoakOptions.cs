@@ -10,7 +10,7 @@ internal sealed record SoakOptions
 
           --days N        days to play in each mode (default 50)
           --mode MODE     scripted (the scripted player alone), random (the scripted player with random
-                          fingers on top: taps, drags, several at once, mashing during fades) or both (default)
+                          fingers on top: taps, drags, several at once, mashing while the screen darkens) or both (default)
           --seed N        seed of the scripted player's and the random fingers' choices (default 1)
           --data-dir DIR  keep the preferences, log and play history here (default: a temporary folder, removed after)
           --help          this text

@@ -91,8 +91,9 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
                 if (last == StateGame.GoHome && now == StateGame.Coming) sampleDue = true;
                 last = now;
             }
-            // Each day is measured on its first settled frame, once the fade has shown the new day.
-            if (sampleDue && !(panel.blackFade?.GameObject.ActiveSelf ?? false))
+            // Each day is measured on the frame its title comes in under the black cover: the day before
+            // has gone and no finger has reached the new one yet (they may from the next frame on).
+            if (sampleDue && panel.CurrentScene is Session1)
             {
                 sampleDue = false;
                 var sample = DaySample.Take(host.World);

@@ -1,9 +1,9 @@
 namespace Ruffin.Engine;
 
 /// <summary>
-/// Where the game keeps its files for the current user: settings (config), logs (state) and
-/// larger data such as the analytics database (data). Nothing here creates the folders; the
-/// writers create what they need when they first write.
+/// Where the game keeps its files for the current user: settings (config), logs (state),
+/// larger data such as the analytics database (data), and what it can make again (cache). Nothing
+/// here creates the folders; the writers create what they need when they first write.
 /// </summary>
 public sealed class UserFolders
 {
@@ -13,11 +13,12 @@ public sealed class UserFolders
     /// <summary>The folder name on Windows and macOS.</summary>
     public const string AppName = "RuffinsSchoolDay";
 
-    public UserFolders(string config, string state, string data)
+    public UserFolders(string config, string state, string data, string cache)
     {
         Config = config;
         State = state;
         Data = data;
+        Cache = cache;
     }
 
     /// <summary>Settings: the preferences file and the installed-games table.</summary>
@@ -29,11 +30,14 @@ public sealed class UserFolders
     /// <summary>Everything else the game keeps (analytics).</summary>
     public string Data { get; }
 
-    /// <summary>All three folders under one root: root/config, root/logs, root/data.</summary>
+    /// <summary>What only speeds the game up and is made again when missing (the start-up's notes for the runtime).</summary>
+    public string Cache { get; }
+
+    /// <summary>All four folders under one root: root/config, root/logs, root/data, root/cache.</summary>
     public static UserFolders Under(string root)
     {
         var full = Path.GetFullPath(root);
-        return new UserFolders(Path.Combine(full, "config"), Path.Combine(full, "logs"), Path.Combine(full, "data"));
+        return new UserFolders(Path.Combine(full, "config"), Path.Combine(full, "logs"), Path.Combine(full, "data"), Path.Combine(full, "cache"));
     }
 
     /// <summary>The folders of the user running the game, or all under <paramref name="overrideRoot"/> when given.</summary>
@@ -60,18 +64,20 @@ public sealed class UserFolders
                 var roaming = NonEmpty(env("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming");
                 var local = NonEmpty(env("LOCALAPPDATA")) ?? Path.Combine(home, "AppData", "Local");
                 var root = Path.Combine(roaming, AppName);
-                return new UserFolders(root, Path.Combine(local, AppName, "logs"), root);
+                return new UserFolders(root, Path.Combine(local, AppName, "logs"), root, Path.Combine(local, AppName, "cache"));
             }
             case RuntimePlatform.OSXPlayer:
             {
                 var support = Path.Combine(home, "Library", "Application Support", AppName);
-                return new UserFolders(support, Path.Combine(home, "Library", "Logs", AppName), support);
+                return new UserFolders(support, Path.Combine(home, "Library", "Logs", AppName), support,
+                    Path.Combine(home, "Library", "Caches", AppName));
             }
             default:
                 return new UserFolders(
                     Path.Combine(Xdg(env, "XDG_CONFIG_HOME") ?? Path.Combine(home, ".config"), LinuxName),
                     Path.Combine(Xdg(env, "XDG_STATE_HOME") ?? Path.Combine(home, ".local", "state"), LinuxName),
-                    Path.Combine(Xdg(env, "XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), LinuxName));
+                    Path.Combine(Xdg(env, "XDG_DATA_HOME") ?? Path.Combine(home, ".local", "share"), LinuxName),
+                    Path.Combine(Xdg(env, "XDG_CACHE_HOME") ?? Path.Combine(home, ".cache"), LinuxName));
         }
     }
 

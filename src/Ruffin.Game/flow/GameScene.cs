@@ -113,7 +113,7 @@ public static class GameScene
         panel.losePopup = popup;
 
         var fade = FullScreen(go.Transform, "BlackFade", new Color(0, 0, 0, 0));
-        fade.RaycastTarget = true; // a fade swallows taps
+        fade.RaycastTarget = true; // swallows taps while the old stage leaves (the day flow lets them through as it lifts)
         fade.GameObject.SetActive(false);
         panel.blackFade = fade;
     }

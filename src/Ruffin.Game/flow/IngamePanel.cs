@@ -3,7 +3,8 @@ using Orb.Ads;
 
 /// <summary>
 /// Runs the school day: keeps the current stage, makes its scene from its template under itself
-/// and destroys the one before, under a black fade of 0.5 s in and 0.5 s out. Offers the
+/// and destroys the one before, under a black fade of 0.5 s in and 0.5 s out (the cover swallows taps
+/// while it darkens over the stage leaving, and lets them through to the new one as it lifts). Offers the
 /// next/previous buttons, the lost race's popup, the cross-promotion strip, the theme, the banner,
 /// the interstitial between stages (from the fifth change on) and one analytics step per stage.
 /// Stages never call it: they ask through the event bus.
@@ -170,6 +171,7 @@ public sealed class IngamePanel : Panel
         if (blackFade is null) return;
         FirebaseManager.Instance?.PlayStep(stateGame.ToString());
         blackFade.GameObject.SetActive(true);
+        blackFade.RaycastTarget = true; // the stage on its way out takes no more taps
         // A fade-in under way swaps to whatever stage is current when it is black. A fade-out under
         // way turns back from where it is, so the cover never comes off before the new stage is in.
         if (fadingIn && fadeTween is { IsActive: true }) return;
@@ -186,8 +188,8 @@ public sealed class IngamePanel : Panel
         CancelLosePopup(); // a race lost during the fade went with its scene
         buttonNextStep?.GameObject.SetActive(true);
         buttonPrevStep?.GameObject.SetActive(true);
-        if (buttonNextStep is not null) buttonNextStep.Transform.LocalScale = Vector3.Zero;
-        if (buttonPrevStep is not null) buttonPrevStep.Transform.LocalScale = Vector3.Zero;
+        ShrinkAway(buttonNextStep);
+        ShrinkAway(buttonPrevStep);
 
         if (entry is not null)
         {
@@ -202,11 +204,16 @@ public sealed class IngamePanel : Panel
 
         if (blackFade is null) return;
         fadingIn = false;
-        fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            fadeTween = null;
-            blackFade.GameObject.SetActive(false);
-        });
+        // A child need not wait for the cover to lift before tapping the new stage. Taps go through
+        // from the fade's first step, a frame from now: by then the stage's start steps have run and
+        // its buttons are bound (a press earlier would spend a one-time button on nothing).
+        fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear)
+            .OnStart(() => blackFade.RaycastTarget = false)
+            .OnComplete(() =>
+            {
+                fadeTween = null;
+                blackFade.GameObject.SetActive(false);
+            });
     }
 
     /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>
@@ -261,8 +268,16 @@ public sealed class IngamePanel : Panel
     private static void OnEnableButton(ButtonBase? button)
     {
         if (button is null) return;
-        button.Transform.LocalScale = Vector3.Zero;
+        ShrinkAway(button);
         Tweens.Scale(button.Transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Present but invisible: scale zero, and no growing in left over from a stage that has just gone.</summary>
+    private static void ShrinkAway(ButtonBase? button)
+    {
+        if (button is null) return;
+        Tweens.Kill(button.Transform);
+        button.Transform.LocalScale = Vector3.Zero;
     }
 
     public void OnFinishS6(EventKey.OnFinishS6 data)

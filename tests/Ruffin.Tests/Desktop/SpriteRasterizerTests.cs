@@ -64,6 +64,46 @@ public class SpriteRasterizerTests
         }
     }
 
+    /// <summary>The pixels of a request as they come from reading the cut-out afresh at exactly its size.</summary>
+    private static byte[] ReadAfresh(SvgSpriteSource source, RasterRequest request)
+    {
+        var doc = SvgSprites.Document(source.AssetPath)!;
+        var crop = doc.CropBox(source.ElementId)!.Value;
+        var padded = crop.Inflate(RasterRequest.Pad * crop.Width / request.Width, RasterRequest.Pad * crop.Height / request.Height);
+        var text = doc.BuildStandalone(source.ElementId, padded, request.TextureWidth, request.TextureHeight)!;
+        var info = new SkiaSharp.SKImageInfo(request.TextureWidth, request.TextureHeight, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
+        using var bitmap = new SkiaSharp.SKBitmap(info);
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        using (var svg = Svg.Skia.SKSvg.CreateFromSvg(text))
+        {
+            canvas.Clear(SkiaSharp.SKColors.Transparent);
+            canvas.DrawPicture(svg.Picture);
+        }
+        return bitmap.Bytes;
+    }
+
+    [Theory]
+    [InlineData("test/friends.svg", "star", 8, 8)]     // the smallest texture: the padding is a quarter of it
+    [InlineData("test/friends.svg", "ball", 31, 24)]   // stretched a little, as bucketed sizes are
+    [InlineData("test/props.svg", "school", 117, 146)]
+    [InlineData("test/sun.svg", "sun-rays", 445, 445)]
+    [InlineData("arrival/title_logo.svg", null, 694, 243)]
+    [InlineData("arrival/title_backdrop.svg", null, 1356, 763)]
+    public void A_sprite_drawn_from_its_kept_recording_looks_as_if_read_afresh_at_that_size(string file, string? id, int w, int h)
+    {
+        var source = new SvgSpriteSource(file, id);
+        var request = new RasterRequest(source, w, h);
+        SpriteRasterizer.Rasterize(new RasterRequest(source, 60, 40)).Dispose(); // recorded at another size first
+        using var kept = SpriteRasterizer.Rasterize(request);
+        var fresh = ReadAfresh(source, request);
+
+        // Anti-aliased edges may land a shade apart; nothing is moved, cut off or missing.
+        var pixels = kept.Pixels;
+        var worst = 0;
+        for (var i = 0; i < fresh.Length; i++) worst = Math.Max(worst, Math.Abs(pixels[i] - fresh[i]));
+        Assert.InRange(worst, 0, 8);
+    }
+
     [Fact]
     public void A_missing_source_fails_with_a_reason()
     {

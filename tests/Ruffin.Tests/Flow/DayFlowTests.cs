@@ -163,6 +163,20 @@ public class DayFlowTests
     }
 
     [Fact]
+    public void Buttons_still_growing_in_when_the_day_goes_back_to_the_title_stay_hidden_there()
+    {
+        Settle();
+        _panel.OnNextStep();
+        _host.Advance(0.55); // the gifts are in and their buttons are growing
+        Assert.InRange(_panel.buttonNextStep!.Transform.LocalScale.X, 0.01f, 0.99f);
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming });
+        Settle();
+        Assert.NotNull(Live<Session1>());
+        Assert.Equal(0f, _panel.buttonNextStep.Transform.LocalScale.X);
+        Assert.Equal(0f, _panel.buttonPrevStep!.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void A_lost_race_opens_the_popup_two_seconds_later_on_real_time_unless_the_stage_changes()
     {
         Settle();
@@ -262,6 +276,53 @@ public class DayFlowTests
         Assert.Null(Live<Session2>());
         Settle();
         Assert.False(_panel.blackFade.GameObject.ActiveSelf);
+    }
+
+    private bool PlayWasPressed() => Live<Session1>() is { } title && title.anim!.CurrentState == TitleAnimation.Home;
+
+    [Theory]
+    [InlineData(0.52)] // the title has just come in under a black cover
+    [InlineData(0.75)] // half way out
+    [InlineData(0.98)] // nearly clear
+    public void A_tap_on_play_while_the_start_up_cover_lifts_starts_the_day(double afterLaunch)
+    {
+        _host.Advance(afterLaunch);
+        Assert.True(_panel.blackFade!.GameObject.ActiveSelf);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.True(PlayWasPressed());
+        Assert.False(Live<Session1>()!.buttonPlay!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_in_the_very_frame_the_title_comes_in_does_not_spend_its_play_button()
+    {
+        while (Live<Session1>() is null) _host.Frame();
+        _host.Tap(ArrivalScene.PlayAt); // pressed before the title's start steps have bound play
+        _host.Advance(0.1);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.True(PlayWasPressed());
+    }
+
+    [Fact]
+    public void Taps_reach_nothing_while_the_cover_darkens_and_reach_the_new_stage_as_it_lifts()
+    {
+        Settle();
+        _panel.OnNextStep(); // the title leaves for the gifts
+        _host.Advance(0.25);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.False(PlayWasPressed());
+        Assert.True(Live<Session1>()!.buttonPlay!.GameObject.ActiveSelf);
+        Settle();
+
+        // Any swap, not only the first: back to the title, with taps while it darkens and as it lifts.
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming });
+        _host.Advance(0.45);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.Null(Live<Session1>());
+        _host.Advance(0.3);
+        Assert.True(_panel.blackFade!.Alpha > 0.3f);
+        _host.Tap(ArrivalScene.PlayAt);
+        Assert.True(PlayWasPressed());
     }
 
     [Fact]

@@ -13,10 +13,11 @@ public class UserFoldersTests
     public void Linux_follows_the_xdg_variables()
     {
         var f = UserFolders.For(RuntimePlatform.LinuxPlayer,
-            Env(("XDG_CONFIG_HOME", "/cfg"), ("XDG_STATE_HOME", "/st"), ("XDG_DATA_HOME", "/dat")), Home);
+            Env(("XDG_CONFIG_HOME", "/cfg"), ("XDG_STATE_HOME", "/st"), ("XDG_DATA_HOME", "/dat"), ("XDG_CACHE_HOME", "/tmp/c")), Home);
         Assert.Equal("/cfg/ruffins-school-day", f.Config);
         Assert.Equal("/st/ruffins-school-day", f.State);
         Assert.Equal("/dat/ruffins-school-day", f.Data);
+        Assert.Equal("/tmp/c/ruffins-school-day", f.Cache);
     }
 
     [Theory]
@@ -27,10 +28,11 @@ public class UserFoldersTests
     public void Linux_falls_back_to_the_home_folder_when_a_variable_is_unusable(string? value)
     {
         var f = UserFolders.For(RuntimePlatform.LinuxPlayer,
-            Env(("XDG_CONFIG_HOME", value), ("XDG_STATE_HOME", value), ("XDG_DATA_HOME", value)), Home);
+            Env(("XDG_CONFIG_HOME", value), ("XDG_STATE_HOME", value), ("XDG_DATA_HOME", value), ("XDG_CACHE_HOME", value)), Home);
         Assert.Equal("/home/kid/.config/ruffins-school-day", f.Config);
         Assert.Equal("/home/kid/.local/state/ruffins-school-day", f.State);
         Assert.Equal("/home/kid/.local/share/ruffins-school-day", f.Data);
+        Assert.Equal("/home/kid/.cache/ruffins-school-day", f.Cache);
     }
 
     [Fact]
@@ -42,6 +44,7 @@ public class UserFoldersTests
         Assert.Equal(Path.Combine(roaming, "RuffinsSchoolDay"), f.Config);
         Assert.Equal(Path.Combine(roaming, "RuffinsSchoolDay"), f.Data);
         Assert.Equal(Path.Combine(local, "RuffinsSchoolDay", "logs"), f.State);
+        Assert.Equal(Path.Combine(local, "RuffinsSchoolDay", "cache"), f.Cache);
 
         var unset = UserFolders.For(RuntimePlatform.WindowsPlayer, Env(), @"C:\Users\kid");
         Assert.Equal(Path.Combine(@"C:\Users\kid", "AppData", "Roaming", "RuffinsSchoolDay"), unset.Config);
@@ -55,15 +58,16 @@ public class UserFoldersTests
         Assert.Equal("/Users/kid/Library/Application Support/RuffinsSchoolDay", f.Config);
         Assert.Equal("/Users/kid/Library/Application Support/RuffinsSchoolDay", f.Data);
         Assert.Equal("/Users/kid/Library/Logs/RuffinsSchoolDay", f.State);
+        Assert.Equal("/Users/kid/Library/Caches/RuffinsSchoolDay", f.Cache);
     }
 
     [Fact]
-    public void An_override_root_holds_all_three_folders_apart()
+    public void An_override_root_holds_all_four_folders_apart()
     {
         using var temp = new TempFolder();
         var f = UserFolders.ForCurrentUser(temp.Path);
-        string[] all = [f.Config, f.State, f.Data];
+        string[] all = [f.Config, f.State, f.Data, f.Cache];
         Assert.All(all, p => Assert.StartsWith(temp.Path + Path.DirectorySeparatorChar, p));
-        Assert.Equal(3, all.Distinct().Count());
+        Assert.Equal(4, all.Distinct().Count());
     }
 }

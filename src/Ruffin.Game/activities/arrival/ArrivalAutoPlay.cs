@@ -29,7 +29,14 @@ public static class ArrivalAutoPlay
         yield return ctx.Wait(0.3f);
         ctx.Shoot("title-friend-tapped");
         yield return ctx.Pause(0.6f, 1.2f);
-        yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(play.Transform), 40));
+        // Another finger may have put the grown-up gate over the title (an icon of the strip): the tap
+        // then lands on the gate, so play is tapped again once the gate has gone.
+        for (var attempt = 0; attempt < Attempts && play.GameObject.ActiveInHierarchy; attempt++)
+        {
+            if (attempt > 0) yield return ctx.WaitUntil(() => TitleReady(stage) && !GateUp(ctx), GrownUpGate.MaxOpenSeconds + 5);
+            yield return ctx.Tap(ctx.Aim(AutoPlayContext.At(play.Transform), 40));
+            yield return ctx.WaitUntil(() => !play.GameObject.ActiveInHierarchy, 1);
+        }
 
         yield return ctx.Wait(2.4f);
         ctx.Shoot("bus-coming");
@@ -77,6 +84,8 @@ public static class ArrivalAutoPlay
         ctx.Played($"tapped a friend and play on the title, then Bea, the sun and a friend; handed out {gifts.indexDrag} of {DragGiftSession1.GiftCount} gifts in {drags} drag(s)");
         // The stage moves on to the gift boxes by itself.
     }
+
+    private static bool GateUp(AutoPlayContext ctx) => ctx.World.FindObjectOfType<GrownUpGate>() is not null;
 
     private static bool AllStanding(Session1 stage)
         => stage.Kids.All(k => k.GameObject.ActiveInHierarchy && k.animState == CharacterAnimation.AnimState.Idle);
