@@ -3,10 +3,10 @@ using Orb.Ads;
 
 /// <summary>
 /// Runs the school day: keeps the current stage, makes its scene from its template under itself
-/// and destroys the one before, under a black fade of 0.5 s in and 0.5 s out (the cover swallows taps
-/// while it darkens over the stage leaving, and lets them through to the new one as it lifts). Offers the
-/// next/previous buttons, the lost race's popup, the cross-promotion strip, the theme, the banner,
-/// the interstitial between stages (from the fifth change on) and one analytics step per stage.
+/// and destroys the one before, under a black fade of 0.5 s in and 0.5 s out (the cover swallows
+/// taps while it darkens over the stage leaving, and lets them through to the new one as it lifts).
+/// Offers the next/previous buttons, the lost race's popup, the cross-promotion strip, the theme, the
+/// banner, the interstitial between stages (from the fifth change on) and one analytics step per stage.
 /// Stages never call it: they ask through the event bus.
 /// </summary>
 public sealed class IngamePanel : Panel
