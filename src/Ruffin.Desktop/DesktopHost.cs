@@ -34,8 +34,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private FrameStatsLog? _stats;
     private MemoryKeeper? _memory;
     private double _lastDrawn;
-    private const double PausedRedrawSeconds = 1;
-    private const double KeptPictureSeconds = 1;
+    // A picture left up (a paused game, nothing moved) is drawn again this often, should the window
+    // have been covered and the desktop not kept its content.
+    private const double RedrawAtLeastSeconds = 1;
     private readonly FrameFingerprint _fingerprint = new();
     private long _drawnUploads;
     private long _keptFrames;
@@ -167,7 +168,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             // events are taken in (a paused window is drawn again once a second, should it have been covered).
             // A frame that would look like the one on screen (nothing moved by a pixel) leaves it up as well.
             var shotOk = true;
-            var still = minimised || (_world.Paused && Now - _lastDrawn < PausedRedrawSeconds);
+            var still = minimised || (_world.Paused && Now - _lastDrawn < RedrawAtLeastSeconds);
             var sketched = !still && options.KeepUnchangedFrames && _frames > 0;
             if (sketched)
             {
@@ -186,7 +187,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 _lastDrawn = Now;
                 if (sketched) _fingerprint.Keep();
                 else _fingerprint.Forget();
-                _drawnUploads = _textures.Uploads + ((long)_fonts.Uploads << 32);
+                _drawnUploads = Uploads;
             }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
@@ -203,13 +204,15 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     /// <summary>
     /// Whether the picture on screen still shows what the world would draw now: nothing new has been
     /// uploaded since it was drawn, nothing is being made, the window kept its size, no picture is
-    /// waiting to be written, and it is less than a second old (it is drawn again every second in
-    /// case the window was covered and the desktop did not keep its content).
+    /// waiting to be written, and it is younger than <see cref="RedrawAtLeastSeconds"/>.
     /// </summary>
     private bool CanKeepPicture(bool sizeSettled) =>
         sizeSettled && !_textures.Busy && !_fonts.Busy && !(_pictures?.HasPending ?? false)
-        && _textures.Uploads + ((long)_fonts.Uploads << 32) == _drawnUploads
-        && Now - _lastDrawn < KeptPictureSeconds;
+        && Uploads == _drawnUploads
+        && Now - _lastDrawn < RedrawAtLeastSeconds;
+
+    /// <summary>Textures and font sizes uploaded so far, in one number: it moves whenever either does.</summary>
+    private long Uploads => _textures.Uploads + ((long)_fonts.Uploads << 32);
 
     /// <summary>
     /// Before the first frame is shown: asks for every texture it needs and waits (briefly) until they
