@@ -2,6 +2,7 @@
 public static class BusHornSfx
 {
     public const string Name = "bus_horn";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -9,7 +10,7 @@ public static class BusHornSfx
         var buffer = new float[SynthMath.Samples(1.0, sampleRate)];
         AddToot(buffer, sampleRate, rng, 0.0f, 0.36f);
         AddToot(buffer, sampleRate, rng, 0.47f, 0.42f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 4000f, fadeInSeconds: 0.005f, fadeOutSeconds: 0.05f);
     }
 

@@ -5,6 +5,7 @@
 public static class ClickSfx
 {
     public const string Name = "click";
+    public const SoundTier Tier = SoundTier.Interface;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -25,7 +26,7 @@ public static class ClickSfx
             var tick = knock.BandPass(rng.Bipolar()) * 0.5f * MathF.Exp(-t / 0.0015f);
             buffer[i] = pop + overtone + wood + tick;
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 5000f, fadeInSeconds: 0.0008f, fadeOutSeconds: 0.02f);
     }
 }

@@ -2,6 +2,7 @@
 public static class DoneSfx
 {
     public const string Name = "done";
+    public const SoundTier Tier = SoundTier.Voice;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -17,7 +18,7 @@ public static class DoneSfx
         SynthMallet.AddNote(buffer, sampleRate, land + 0.012, SynthMath.MidiToHz(88f), 0.22f, SynthMalletPreset.MusicBox);
         SynthFm.AddTone(buffer, sampleRate, land + 0.03, SynthMath.MidiToHz(96f), SynthMath.MidiToHz(96f) * 1.41f, 0.07f,
             duration: 0.6f, index: 1.2f, indexDecay: 0.15f, ampDecay: 0.18f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 7000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.35f);
     }
 }

@@ -2,6 +2,7 @@
 public static class DropSfx
 {
     public const string Name = "drop";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -20,7 +21,7 @@ public static class DropSfx
         }
         SynthMallet.AddNote(buffer, sampleRate, 0.04, SynthMath.MidiToHz(88f), 0.2f, SynthMalletPreset.MusicBox, 0.25f);
         SynthMallet.AddNote(buffer, sampleRate, 0.09, SynthMath.MidiToHz(93f), 0.14f, SynthMalletPreset.MusicBox, 0.2f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 6500f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.08f);
     }
 }

@@ -5,6 +5,7 @@
 public static class FootstepSfx
 {
     public const string Name = "footstep";
+    public const SoundTier Tier = SoundTier.Interface;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -22,7 +23,7 @@ public static class FootstepSfx
             var brush = dust.LowPass(rng.Bipolar()) * 0.9f * MathF.Exp(-t / 0.018f);
             buffer[i] = attack * (thump + brush);
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 2400f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.05f);
     }
 }

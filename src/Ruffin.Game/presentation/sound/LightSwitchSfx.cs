@@ -5,6 +5,7 @@
 public static class LightSwitchSfx
 {
     public const string Name = "light";
+    public const SoundTier Tier = SoundTier.Interface;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -13,7 +14,7 @@ public static class LightSwitchSfx
         var tune = rng.Range(0.98f, 1.02f);
         Knock(buffer, sampleRate, 0.0, 520f * tune, 1f, rng);
         Knock(buffer, sampleRate, 0.035, 780f * tune, 0.45f, rng);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 3200f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.03f);
     }
 

@@ -5,6 +5,7 @@
 public static class MunchSfx
 {
     public const string Name = "eating";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -17,7 +18,7 @@ public static class MunchSfx
             var level = b == bites.Length - 1 ? 0.7f : rng.Range(0.85f, 1f);
             AddBite(buffer, sampleRate, rng, start, level);
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 4500f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.05f);
     }
 

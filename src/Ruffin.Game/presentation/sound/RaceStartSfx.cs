@@ -2,6 +2,7 @@
 public static class RaceStartSfx
 {
     public const string Name = "race_start";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -15,7 +16,7 @@ public static class RaceStartSfx
         }
         AddDrum(buffer, sampleRate, rng, rollEnd + 0.03f, 1f, 130f);
         AddWhistle(buffer, sampleRate, rng, rollEnd + 0.04f, 0.55f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 5500f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.08f);
     }
 

@@ -6,6 +6,7 @@
 public static class RustleSfx
 {
     public const string Name = "rustle";
+    public const SoundTier Tier = SoundTier.Effect;
 
     private static readonly (float Start, float Length, float Gain)[] Swishes = [(0f, 0.16f, 1f), (0.11f, 0.15f, 0.8f), (0.22f, 0.2f, 0.65f)];
 
@@ -31,7 +32,7 @@ public static class RustleSfx
             var crackle = rng.Next01() < 0.002f ? rng.Bipolar() * 2.5f : 0f;
             buffer[i] = level * (leaves.BandPass(noise + crackle) + 0.35f * body.LowPass(noise));
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 5500f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.08f);
     }
 }

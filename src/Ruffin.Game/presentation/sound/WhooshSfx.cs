@@ -5,6 +5,7 @@
 public static class WhooshSfx
 {
     public const string Name = "whoosh";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -21,7 +22,7 @@ public static class WhooshSfx
             air.Process(rng.Bipolar());
             buffer[i] = air.BandNormalized * swell * swell;
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 4000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
     }
 }
