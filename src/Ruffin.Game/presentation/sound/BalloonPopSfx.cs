@@ -28,6 +28,6 @@ public static class BalloonPopSfx
             buffer[i] = x - body.LowPass(x); // keep the lows out: a pop, not a bump
         }
         return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
-            lowPassHz: 8500f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.06f);
+            lowPassHz: 11000f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.06f);
     }
 }

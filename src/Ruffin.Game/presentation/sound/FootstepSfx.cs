@@ -23,7 +23,8 @@ public static class FootstepSfx
             var brush = dust.LowPass(rng.Bipolar()) * 0.9f * MathF.Exp(-t / 0.018f);
             buffer[i] = attack * (thump + brush);
         }
+        SynthAir.AddBurst(buffer, sampleRate, rng, 0.002, 0.1f, 0.008f, 3000f); // grit under the paw
         return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
-            lowPassHz: 2400f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.05f);
+            lowPassHz: 9000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.05f);
     }
 }

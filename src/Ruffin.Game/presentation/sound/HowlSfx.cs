@@ -27,6 +27,6 @@ public static class HowlSfx
     {
         var samples = BabbleVoice.Render(Line, sampleRate, SynthRandom.ForClip(seed, Name));
         return SynthSignal.FinishEffect(Name, samples, sampleRate, Tier,
-            lowPassHz: 6000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.06f);
+            lowPassHz: 12000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.06f);
     }
 }

@@ -19,7 +19,7 @@ public static class MunchSfx
             AddBite(buffer, sampleRate, rng, start, level);
         }
         return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
-            lowPassHz: 4500f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.05f);
+            lowPassHz: 13000f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.05f);
     }
 
     private static void AddBite(float[] buffer, int sampleRate, SynthRandom rng, float start, float level)
@@ -47,5 +47,9 @@ public static class MunchSfx
             var thump = SynthOsc.Sine(jaw) * 0.55f * SynthMath.SmoothStep(t / 0.004f) * MathF.Exp(-t / 0.03f);
             buffer[first + n] += level * (envelope * crackle + thump);
         }
+        // the crisp top of each bite: a few tiny high crackles
+        for (var k = 0; k < 5; k++)
+            SynthAir.AddBurst(buffer, sampleRate, rng, start + rng.Range(0f, 0.07f), level * rng.Range(0.05f, 0.12f),
+                rng.Range(0.002f, 0.005f), rng.Range(4000f, 6500f));
     }
 }

@@ -103,6 +103,33 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
         Assert.True(SoundBankFixture.Rms(lows) < 0.3f * SoundBankFixture.Rms(s), "the pop is mostly a low thud");
     }
 
+    /// <summary>How far under the whole clip its energy above <paramref name="hz"/> lies, in dB.</summary>
+    private static float BandAboveDb(AudioClip clip, float hz)
+    {
+        var a = new SynthSvf(hz, 0.7f, clip.SampleRate);
+        var b = new SynthSvf(hz, 0.7f, clip.SampleRate);
+        var high = clip.Samples.Select(x => b.HighPass(a.HighPass(x))).ToArray();
+        return SynthMath.GainToDb(SoundBankFixture.Rms(high) / SoundBankFixture.Rms(clip.Samples));
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("drop")]
+    [InlineData("eating")]
+    [InlineData("bus_horn")]
+    [InlineData("race_start")]
+    [InlineData("balloon_pop")]
+    [InlineData("rustle")]
+    [InlineData("footstep")]
+    [InlineData("light")]
+    [InlineData("whoosh")]
+    [InlineData("done")]
+    public void Effects_have_air_above_6_kHz_without_hiss(string name)
+    {
+        // a dull, toy-like effect keeps almost nothing up there (the old horn: under -60 dB); a hissy one a lot
+        Assert.InRange(BandAboveDb(bank.ByName[name], 6000f), -42f, -8f);
+    }
+
     [Fact]
     public void At_least_five_distinct_voice_over_lines()
     {
