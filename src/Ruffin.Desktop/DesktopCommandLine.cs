@@ -55,7 +55,7 @@ internal static class DesktopCommandLine
         var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
         var stage = new Option<string?>("--stage")
         {
-            Description = "Open the day on this stage: Coming, UnboxGift, PlayPuzzle, HaveLunch, GoToBed, HideAndSeek, Run or GoHome",
+            Description = "Open the day on this stage: " + SchoolDayStages.NamesForHelp(),
             HelpName = "NAME",
         };
         stage.Validators.Add(r =>

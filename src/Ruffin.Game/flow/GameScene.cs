@@ -43,7 +43,7 @@ public static class GameScene
             s.Group = group;
             return s;
         }
-        // The clip carries its level: 6 dB under the effects.
+        // Every clip carries its tier's level (music under the effects, clicks under them, voices on top).
         sm.themeSound = Source("Theme", null, loop: true, group: AudioGroup.Music);
         sm.ButtonSound = Source("Click", null);
         sm.DoneSound = Source("Done", null);
@@ -53,10 +53,10 @@ public static class GameScene
         sm.VoiceOver = Source("VoiceOver", null, group: AudioGroup.Voices);
         sm.RuffinHowlSound = Source("Howl", null);
         sm.fightingSound = Source("RaceStart", null);
-        sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects
-        sm.FootstepSound = Source("Footstep", null, 0.7f);
-        sm.LightSwitchSound = Source("LightSwitch", null, 0.7f); // soft, for a sleeping room
-        sm.WhooshSound = Source("Whoosh", null, 0.8f);
+        sm.RustleSound = Source("Rustle", null);
+        sm.FootstepSound = Source("Footstep", null);
+        sm.LightSwitchSound = Source("LightSwitch", null);
+        sm.WhooshSound = Source("Whoosh", null);
         sm.BalloonPopSound = Source("BalloonPop", null);
         if (fx is not null) GiveEffects(sm, fx);
         return sm;

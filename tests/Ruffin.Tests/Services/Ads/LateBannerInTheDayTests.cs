@@ -15,15 +15,10 @@ public class LateBannerInTheDayTests
         rig.Start(frame: false);
         var panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
         rig.Host.Advance(1.1);
-        for (var i = 0; i < 5; i++)
-        {
-            panel.OnNextStep();
-            rig.Host.Advance(1.1);
-        }
-        Assert.Equal(StateGame.HideAndSeek, panel.stateGame);
+        panel.PlayTo(rig.Host, StateGame.HideAndSeek);
 
         rig.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        for (var i = 0; i < 3; i++) // hide and seek, the race, going home
+        while (panel.stateGame != SchoolDayStages.First) // hide and seek and every stage after it
         {
             rig.Host.Advance(3);
             Assert.Contains("[Ads.Admob.Banner] OnAdLoaded.", rig.Lines);
