@@ -6,8 +6,8 @@ public static class ScanTickSfx
 {
     public const string Name = "scan-tick";
 
-    /// <summary>How far under the effects' loudness the tick sits.</summary>
-    public const float UnderEffectsDb = 9f;
+    /// <summary>Heard all the time, as the interface's clicks are (its source plays it softer still).</summary>
+    public const SoundTier Tier = SoundTier.Interface;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -22,7 +22,7 @@ public static class ScanTickSfx
             var click = rng.Bipolar() * 0.15f * MathF.Exp(-t / 0.001f);
             buffer[i] = tone + click;
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb - UnderEffectsDb,
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
             lowPassHz: 6000f, fadeInSeconds: 0.0005f, fadeOutSeconds: 0.02f);
     }
 }
