@@ -51,6 +51,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         var folders = UserFolders.ForCurrentUser(DataDirectory);
         if (options.Report) return DesktopTasks.Report(folders);
         if (options.ExportSoundsDirectory is { } soundsDir) return DesktopTasks.ExportSounds(soundsDir, DesktopServices.Create(folders));
+        // One copy per set of folders: two would write over each other's preferences.
+        using var oneCopy = DesktopTasks.TakeFolders(folders, out var anotherCopy);
+        if (anotherCopy) return 1;
         StartupJit.Begin(folders.Cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The window takes longest to open: the files, the audio device and the font are made ready
