@@ -51,13 +51,9 @@ public sealed class IngamePanel : Panel
     /// <summary>What the day flow last asked of the banner (null: nothing yet).</summary>
     private bool? bannerAsked;
 
-    /// <summary>The stage whose scene is being made, and the first step of it that threw.</summary>
-    private StageEntry? making;
-    private ComponentFailure? makingFailure;
-
-    /// <summary>The new scene until its start steps have run, and the first of them that threw.</summary>
-    private Component? starting;
-    private ComponentFailure? startFailure;
+    /// <summary>The new scene, while it is made and until its start steps have run.</summary>
+    private StageStartWatch? startWatch;
+    private StageStartWatch watch => startWatch ??= new StageStartWatch(Transform);
 
     /// <summary>Whether an interstitial is up and the day is waiting for it to close.</summary>
     public bool IsWaitingForAd => waitingForAd;
@@ -112,7 +108,7 @@ public sealed class IngamePanel : Panel
         bus.RegisterListener<EventKey.OnFinishS6>(OnFinishS6);
         bus.RegisterListener<EventKey.ActiveCrossPromo>(ActiveCrossPromo);
 
-        World.ComponentFailed += OnComponentFailed;
+        World.ComponentFailed += watch.OnComponentFailed;
 
         buttonNextStep?.GameObject.SetActive(false);
         buttonPrevStep?.GameObject.SetActive(false);
@@ -126,7 +122,7 @@ public sealed class IngamePanel : Panel
         bus.RemoveListener<EventKey.ActiveStateGame>(ActiveStateGame);
         bus.RemoveListener<EventKey.OnFinishS6>(OnFinishS6);
         bus.RemoveListener<EventKey.ActiveCrossPromo>(ActiveCrossPromo);
-        World.ComponentFailed -= OnComponentFailed;
+        World.ComponentFailed -= watch.OnComponentFailed;
     }
 
     // ----- change requests -----
@@ -180,6 +176,7 @@ public sealed class IngamePanel : Panel
         if (countSession >= ChangesBeforeInterstitial && Ads.HasInters)
         {
             waitingForAd = true;
+            HoldCover();
             var calledBack = false;
             Ads.ShowInterstitial(() =>
             {
@@ -195,6 +192,16 @@ public sealed class IngamePanel : Panel
     }
 
     // ----- fade in, swap, fade out -----
+
+    /// <summary>A fade under way stops where it is, and the cover takes the taps, until the day goes on (after an ad).</summary>
+    private void HoldCover()
+    {
+        if (blackFade is null || !blackFade.GameObject.ActiveSelf) return;
+        fadeTween?.Kill();
+        fadeTween = null;
+        fadingIn = false;
+        blackFade.RaycastTarget = true;
+    }
 
     private void ActiveState()
     {
@@ -221,7 +228,7 @@ public sealed class IngamePanel : Panel
     /// <summary>Under the black cover: the stage asked for comes in (or, if it cannot start, the next that can), and the cover lifts.</summary>
     private void Swap()
     {
-        starting = null;
+        watch.Stop();
         swapping = true;
         try { ShowStage(); }
         finally { swapping = false; }
@@ -235,7 +242,7 @@ public sealed class IngamePanel : Panel
         fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear)
             .OnStart(() =>
             {
-                starting = null; // its start steps have run
+                watch.Stop(); // its start steps have run
                 blackFade.RaycastTarget = false;
             })
             .OnComplete(() =>
@@ -253,37 +260,36 @@ public sealed class IngamePanel : Panel
     private void ShowStage()
     {
         var asked = stateGame;
+        var failures = 0;
         for (var attempts = 0; attempts <= stages.Count * 2; attempts++)
         {
             swapAgain = false;
             var stage = stateGame;
-            if (TryShow(stage) && !swapAgain)
+            var failure = TryShow(stage);
+            if (failure is null && !swapAgain)
             {
                 if (stage != asked) FirebaseManager.Instance?.PlayStep(stage.ToString());
                 return;
             }
-            if (swapAgain) continue; // a new ask came while it was made: that one now
-            if (attempts + 1 >= stages.Count)
+            if (failure is null) continue; // another stage was asked for while it was made: that one now
+            DestroyStages(keepSlot: -1);
+            if (!swapAgain) stateGame = SchoolDayStages.After(stages, stage);
+            if (++failures >= stages.Count)
             {
-                Log.Error($"[Flow] No stage of the day could start; the day stays on {SchoolDayStages.First}");
-                DestroyStages(keepSlot: -1);
-                stateGame = stages.Count > 0 ? stages[0].Stage : stateGame;
-                OnEnableButton(buttonNextStep); // the one way on
+                Log.Error($"[Flow] The {stage} stage could not start ({failure}), nor any other stage of the day");
+                stateGame = stages.Count > 0 ? stages[0].Stage : stage;
+                OnEnableButton(buttonNextStep); // the one way on: try again
                 return;
             }
-            stateGame = SchoolDayStages.After(stages, stage);
+            Log.Error($"[Flow] The {stage} stage could not start ({failure}); going on to {stateGame}");
         }
     }
 
-    /// <summary>Makes (or keeps) the scene of <paramref name="stage"/>, with its banner and buttons; false if it could not start.</summary>
-    private bool TryShow(StateGame stage)
+    /// <summary>Makes (or keeps) the scene of <paramref name="stage"/>, with its banner and buttons; why it could not start, or null.</summary>
+    private string? TryShow(StateGame stage)
     {
         var index = SchoolDayStages.IndexOf(stages, stage);
-        if (index < 0)
-        {
-            Log.Error($"[Flow] No stage {stage} in the day; going on to {SchoolDayStages.After(stages, stage)}");
-            return false;
-        }
+        if (index < 0) return "it is not in the day";
         var entry = stages[index];
         var slot = SchoolDayStages.SlotOf(stages, index);
         DestroyStages(keepSlot: entry.ReusesScene ? slot : -1);
@@ -294,60 +300,42 @@ public sealed class IngamePanel : Panel
         ApplyBanner(entry);
         if (entry.ButtonsAtOnce) ActiveButtonNextPrev();
 
-        making = entry;
-        makingFailure = null;
+        watch.BeginMaking();
+        Component? made = null;
         try
         {
             if (!scenes.TryGetValue(slot, out var scene) || !EngineObject.IsAlive(scene))
             {
                 scene = Create(entry);
-                if (scene is null) return Failed(entry, $"its scene has no {entry.Session.Name}");
+                if (scene is null) return $"its scene has no {entry.Session.Name}";
                 scenes[slot] = scene;
             }
-            if (makingFailure is null) entry.Enter?.Invoke(scene);
-            if (makingFailure is not null) return Failed(entry, makingFailure.ToString());
-            starting = scene;
-            return true;
+            if (watch.MakingFailure is null) entry.Enter?.Invoke(scene);
+            if (watch.MakingFailure is { } failure) return failure.ToString();
+            made = scene;
+            return null;
         }
-        catch (Exception e) { return Failed(entry, e.ToString()); }
-        finally { making = null; }
+        catch (Exception e) { return e.ToString(); }
+        finally { watch.EndMaking(stage, made); }
     }
 
-    private bool Failed(StageEntry entry, string why)
-    {
-        Log.Error($"[Flow] The {entry.Stage} stage could not start ({why}); going on to {SchoolDayStages.After(stages, entry.Stage)}");
-        DestroyStages(keepSlot: -1);
-        return false;
-    }
-
-    /// <summary>A step of a stage's scene that throws while the stage is made or starts means it could not start.</summary>
-    private void OnComponentFailed(ComponentFailure failure)
-    {
-        if (failure.Step is not ("Awake" or "OnEnable" or "Start")) return;
-        if (making is not null)
-        {
-            if (!IsUnderThis(failure.Component)) return;
-            makingFailure ??= failure;
-            failure.Handled = true;
-            return;
-        }
-        if (starting is null || !IsUnder(failure.Component.Transform, starting.Transform)) return;
-        startFailure ??= failure;
-        failure.Handled = true;
-    }
-
-    /// <summary>Runs after the start steps of the frame: a stage that failed in one is passed over under a black cover.</summary>
+    /// <summary>
+    /// Runs after the frame's start steps: a stage that failed in one goes, and the day goes on under a black
+    /// cover to the next stage (or to the one asked for meanwhile, whose fade is already under way).
+    /// </summary>
     protected override void Update()
     {
-        if (startFailure is not { } failure) return;
-        startFailure = null;
-        var failed = Entry(stateGame);
-        starting = null;
-        if (failed is null) return;
-        Log.Error($"[Flow] The {failed.Stage} stage could not start ({failure}); going on to {SchoolDayStages.After(stages, failed.Stage)}");
+        if (watch.TakeStartFailure() is not var (failed, failure)) return;
+        watch.Stop();
         DestroyStages(keepSlot: -1);
-        stateGame = SchoolDayStages.After(stages, failed.Stage);
+        if (stateGame != failed || waitingForAd || (fadingIn && fadeTween is { IsActive: true }))
+        {
+            Log.Error($"[Flow] The {failed} stage could not start ({failure}); going on to {stateGame}");
+            return;
+        }
+        stateGame = SchoolDayStages.After(stages, failed);
         steppedBack = false;
+        Log.Error($"[Flow] The {failed} stage could not start ({failure}); going on to {stateGame}");
         FirebaseManager.Instance?.PlayStep(stateGame.ToString());
         if (blackFade is null) return;
         fadeTween?.Kill();
@@ -356,15 +344,6 @@ public sealed class IngamePanel : Panel
         blackFade.Alpha = 1f;
         fadingIn = true;
         Swap();
-    }
-
-    private bool IsUnderThis(Component c) => IsUnder(c.Transform, Transform) && c != this;
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var at = t; at is not null; at = at.Parent)
-            if (at == root) return true;
-        return false;
     }
 
     /// <summary>Shows or hides the banner as the table says for <paramref name="entry"/>; a step back to a stage that keeps it leaves it as it is.</summary>

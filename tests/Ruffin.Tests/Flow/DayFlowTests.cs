@@ -283,6 +283,31 @@ public class DayFlowTests
         Assert.False(_panel.blackFade.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void An_ask_during_the_fade_out_that_offers_an_interstitial_keeps_the_cover_up_while_the_day_waits()
+    {
+        Settle();
+        for (var i = 0; i < 3; i++) Next();
+        _panel.OnNextStep(); // the fourth change
+        _host.Advance(0.75); // its stage is in, the cover half way up
+        var alpha = _panel.blackFade!.Alpha;
+        Assert.InRange(alpha, 0.2f, 0.8f);
+        _ads.Ready = true;
+        _panel.OnNextStep(); // the fifth: an interstitial, and the day waits for it
+        Assert.True(_panel.IsWaitingForAd);
+
+        _host.Advance(2);
+        Assert.True(_panel.blackFade.GameObject.ActiveSelf, "the cover went while the day waited for the ad");
+        Assert.True(_panel.blackFade.Alpha >= alpha - 1e-4f, "the cover went down while the day waited for the ad");
+        Assert.True(_panel.blackFade.RaycastTarget, "the stage being left took taps while the day waited for the ad");
+
+        _ads.Close();
+        Settle();
+        Assert.False(_panel.blackFade.GameObject.ActiveSelf);
+        Assert.Equal(DayDriver.Ahead(StateGame.Coming, 5), _panel.stateGame);
+        Assert.NotNull(_panel.CurrentScene);
+    }
+
     private bool PlayWasPressed() => Live<Session1>() is { } title && title.anim!.CurrentState == TitleAnimation.Home;
 
     [Theory]
