@@ -51,6 +51,8 @@ internal static unsafe class FontAtlasBuilder
                 map[g.Value] = new Glyph(r.X - GlyphPadding, r.Y - GlyphPadding, r.Width + 2 * GlyphPadding, r.Height + 2 * GlyphPadding,
                     g.OffsetX - GlyphPadding, g.OffsetY - GlyphPadding, advance);
             }
+            // A no-break space (French puts one before a colon) is drawn as a space: some fonts give it no width.
+            if (map.TryGetValue(' ', out var space)) map[0xA0] = space;
             return new FontAtlas(size, ToPremultipliedRgba(atlas), atlas.Width, atlas.Height, map);
         }
         finally
