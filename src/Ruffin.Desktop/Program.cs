@@ -7,12 +7,14 @@ using Ruffin.Game.Gallery;
 // the gallery in a Raylib window.
 return DesktopCommandLine.Invoke(args, options =>
 {
-    Ruffin.Game.Parents.ParentsLanguage.SystemLocale = () => Ruffin.Game.Parents.ParentsLanguage.ReadSystemLocale() ?? WindowsLocale.Read();
     var start = GameBoot.TryParseStage(options.StartStage, out var stage) ? stage : StateGame.Coming;
     DesktopHost? host = null;
     IGameEntry game = options.Gallery ? new GalleryBoot(options.GalleryTimeSeconds)
         : options.AutoPlay
-            ? new AutoPlayBoot(new AutoPlayerOptions { Screenshots = options.ScreenshotsDirectory is not null, Finished = () => host?.RequestStop() })
+            ? new AutoPlayBoot(new AutoPlayerOptions
+            {
+                Screenshots = options.ScreenshotsDirectory is not null, Keys = options.AutoPlayKeys, Finished = () => host?.RequestStop(),
+            })
               { StartStage = start }
             : new GameBoot { StartStage = start, CornerPage = options.CornerPage - 1 };
     host = new DesktopHost(options, game);

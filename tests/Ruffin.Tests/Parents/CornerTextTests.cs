@@ -35,7 +35,7 @@ public class CornerTextTests
     }
 
     private static readonly HashSet<string> SameAsEnglish =
-        ["fr Value_Minutes", "nl Value_Open", "es Value_Off", "it Value_Off"];
+        ["fr Value_Minutes", "nl Value_Open", "es Value_Off", "it Value_Off", "en Number_Point"];
 
     private static string[] Places(string text) => Regex.Matches(text, @"\{\d\}").Select(m => m.Value).Order().ToArray();
 

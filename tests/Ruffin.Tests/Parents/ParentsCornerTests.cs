@@ -147,4 +147,25 @@ public class ParentsCornerTests : IDisposable
         Assert.StartsWith("Przytrzymaj kolejno: ", gate.Question!.Text);
         Assert.Empty(_host.Warnings);
     }
+
+    [Fact]
+    public void The_ways_to_play_are_set_from_their_page_and_the_ring_speed_says_its_seconds_in_the_corners_language()
+    {
+        var corner = ParentsCorner.Open(_host.World);
+        Tap(corner.Tabs[ParentsCorner.AccessPage]);
+        Assert.Equal("1.5 s", ValueOf(corner.ScanSpeed));
+        Tap(corner.OneButton.Button);
+        Tap(corner.ScanSpeed.Up);
+        Tap(corner.Calm.Button);
+        var stored = Ruffin.Game.Access.AccessSettings.Current(_host.World);
+        Assert.Equal((true, 2000, false, true), (stored.OneButton, stored.StepMs, stored.Keyboard, stored.Calm));
+        Assert.Equal("2 s", ValueOf(corner.ScanSpeed));
+
+        Tap(corner.ScanSpeed.Down);
+        ParentsLanguage.Choose(_host.World, ParentsLanguage.All.Single(l => l.Code == "de"));
+        corner.Close();
+        corner = ParentsCorner.Open(_host.World, page: ParentsCorner.AccessPage);
+        Assert.Equal("1,5 s", ValueOf(corner.ScanSpeed));
+        Assert.Equal("An", ValueOf(corner.OneButton));
+    }
 }

@@ -1,3 +1,4 @@
+using Ruffin.Game.Access;
 using Ruffin.Game.PlayTime;
 
 namespace Ruffin.Game.Parents;
@@ -6,8 +7,8 @@ namespace Ruffin.Game.Parents;
 /// The grown-ups' settings, opened from the title's quiet icon once the grown-up gate is passed.
 /// It covers the whole window (ads included) with a card of pages, each under a tab on the left:
 /// the sound levels and the mute; the play time a day, ads, fullscreen at start, the first-day hints
-/// and the reward puzzles; what was played over the last two weeks; and the language the corner
-/// speaks. Every change is stored at once. "Back to the game" (or two minutes without a touch)
+/// and the reward puzzles; the ways to play without a pointer and the calm mode; what was played
+/// over the last two weeks; and the language the corner speaks. Every change is stored at once. "Back to the game" (or two minutes without a touch)
 /// closes it where the game was.
 /// </summary>
 /// <remarks>
@@ -38,6 +39,10 @@ public sealed class ParentsCorner : Panel
     public SwitchRow Ads { get; private set; } = null!;
     public SwitchRow Fullscreen { get; private set; } = null!;
     public ChoiceRow PlayTime { get; private set; } = null!;
+    public SwitchRow OneButton { get; private set; } = null!;
+    public ChoiceRow ScanSpeed { get; private set; } = null!;
+    public SwitchRow Keyboard { get; private set; } = null!;
+    public SwitchRow Calm { get; private set; } = null!;
     public ActionRow Tutorial { get; private set; } = null!;
     public ActionRow RewardPuzzles { get; private set; } = null!;
     public PlayChart Chart { get; private set; } = null!;
@@ -48,7 +53,7 @@ public sealed class ParentsCorner : Panel
     public IReadOnlyList<ButtonBase> Tabs => _tabs.Select(t => t.Button).ToList();
 
     /// <summary>The pages by what they hold (the language page is always the last).</summary>
-    public const int SoundPage = 0, GamePage = 1, ReportPage = 2;
+    public const int SoundPage = 0, GamePage = 1, AccessPage = 2, ReportPage = 3;
     public int LanguagePage => _pages.Count - 1;
 
     public int CurrentPage { get; private set; }
@@ -108,6 +113,14 @@ public sealed class ParentsCorner : Panel
     {
         var quiet = Time.RealTime - Math.Max(World.Pointers.LastInputTime, _openedAt);
         if (quiet >= IdleSeconds) Close();
+    }
+
+    /// <summary>Milliseconds as seconds with the language's decimal mark ("1.5 s", "1,5 s").</summary>
+    private static string Seconds(int milliseconds)
+    {
+        var whole = milliseconds / 1000;
+        var tenths = milliseconds % 1000 / 100;
+        return tenths == 0 ? $"{whole} s" : $"{whole}{CornerText.Get("Number_Point")}{tenths} s";
     }
 
     /// <summary>Speaks <paramref name="language"/>: the corner is built again in it, on the same page.</summary>
@@ -195,6 +208,13 @@ public sealed class ParentsCorner : Panel
                 ResourcesData.IsUnlockShape = false;
                 ResourcesData.IsUnlockBuildHouse = false;
             });
+
+        var access = AddPage("Tab_Access");
+        OneButton = SwitchRow.Build(access, "OneButton", () => AccessSettings.OneButton(world), on => AccessSettings.SetOneButton(world, on));
+        ScanSpeed = ChoiceRow.Build(access, "ScanSpeed", AccessSettings.StepChoices, () => AccessSettings.Current(world).StepMs,
+            ms => AccessSettings.SetStep(world, ms), Seconds, () => "");
+        Keyboard = SwitchRow.Build(access, "Keyboard", () => AccessSettings.Keyboard(world), on => AccessSettings.SetKeyboard(world, on));
+        Calm = SwitchRow.Build(access, "Calm", () => AccessSettings.Calm(world), on => AccessSettings.SetCalm(world, on));
 
         var report = AddPage("Tab_Report");
         Chart = PlayChart.Build(report.Transform, new Vector2(CornerRows.NameX + 20, -300));
