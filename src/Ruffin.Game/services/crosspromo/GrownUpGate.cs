@@ -157,7 +157,7 @@ public sealed class GrownUpGate : Component
     private void Build()
     {
         var t = Transform;
-        var dim = Picture(t, "dim", null, CanvasSpace.Center, CanvasSpace.Size, Color.Hex("#2b3a6b").WithAlpha(0.88f));
+        var dim = Picture(t, "dim", null, CanvasSpace.Center, CanvasSpace.BleedSize, Color.Hex("#2b3a6b").WithAlpha(0.88f));
         dim.RaycastTarget = true; // nothing underneath can be touched
         dim.GameObject.AddComponent<GrownUpMiss>().Gate = this;
         _card = Picture(t, "card-edge", null, new Vector3(CardCenter, 0), new Vector2(1220, 800), Ink, 70).Transform;

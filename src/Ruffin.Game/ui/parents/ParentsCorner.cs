@@ -171,7 +171,7 @@ public sealed class ParentsCorner : Panel
     private void Build()
     {
         var t = Transform;
-        var dim = CornerPieces.Box(t, "dim", new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2), CanvasSpace.Size, Color.Hex("#2b3a6b").WithAlpha(0.9f));
+        var dim = CornerPieces.Box(t, "dim", new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2), CanvasSpace.BleedSize, Color.Hex("#2b3a6b").WithAlpha(0.9f));
         dim.RaycastTarget = true; // nothing of the game underneath can be touched
         _card = CornerPieces.EdgedBox(t, "card", new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2), CardSize, CornerPieces.Paper, 60, 8)
             .Transform;
