@@ -212,6 +212,8 @@ public sealed class ScanRing : Component
             steppedAt = now;
         }
         Ringed = null;
+        var item = held.Item!.Position;
+        look.ShowHeld(new Vector2(item.X, item.Y), ScanGeometry.RingSizeOf(held.Grip));
         var (place, at) = places[placeIndex];
         look.Show(at, place is null ? ScanGeometry.SmallestRing : ScanGeometry.RingSizeOf(place.GameObject), place: true, now, Time.UnscaledDeltaTime);
     }
@@ -239,6 +241,7 @@ public sealed class ScanRing : Component
 
     private void Ring(ScanTarget t, double now)
     {
+        look.ShowHeld(null, 0);
         ringed = t.Grip;
         Ringed = t;
         look.Show(t.At, ScanGeometry.RingSizeOf(t.Grip), place: false, now, Time.UnscaledDeltaTime);
