@@ -55,13 +55,13 @@ internal static class DesktopCommandLine
         var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
         var stage = new Option<string?>("--stage")
         {
-            Description = "Open the day on this stage: Coming, UnboxGift, PlayPuzzle, HaveLunch, GoToBed, HideAndSeek, Run or GoHome",
+            Description = "Open the day on this stage: " + SchoolDayStages.NamesForHelp(),
             HelpName = "NAME",
         };
         stage.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not '{text}').");
+            if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not {Ruffin.Engine.LogText.Quote(text)}).");
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, with the taps and drags of a child" };
         var screenshots = new Option<string?>("--screenshots")
@@ -107,7 +107,7 @@ internal static class DesktopCommandLine
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (string.IsNullOrWhiteSpace(text)) r.AddError("--screenshot needs a file path.");
             else if (CommandLinePaths.OutputFolderProblem(Path.GetDirectoryName(Path.GetFullPath(text))!) is { } problem)
-                r.AddError($"--screenshot {text}: {problem}");
+                r.AddError($"--screenshot {Ruffin.Engine.LogText.Quote(text)}: {problem}");
         });
         foreach (var folderOption in new[] { screenshots, exportSounds })
         {
@@ -115,13 +115,13 @@ internal static class DesktopCommandLine
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
                 var problem = string.IsNullOrWhiteSpace(text) ? "a folder path is needed" : CommandLinePaths.OutputFolderProblem(text);
-                if (problem is not null) r.AddError($"{folderOption.Name} {text}: {problem}");
+                if (problem is not null) r.AddError($"{folderOption.Name} {Ruffin.Engine.LogText.Quote(text)}: {problem}");
             });
         }
         dataDir.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (CommandLinePaths.DataFolderProblem(text) is { } problem) r.AddError($"--data-dir '{text}': {problem}");
+            if (CommandLinePaths.DataFolderProblem(text) is { } problem) r.AddError($"--data-dir {Ruffin.Engine.LogText.Quote(text)}: {problem}");
         });
 
         root.SetAction(parse => run(new DesktopOptions
@@ -154,7 +154,7 @@ internal static class DesktopCommandLine
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) return n;
-        r.AddError($"--frames must be a whole number of frames, at least 1 (not '{text}').");
+        r.AddError($"--frames must be a whole number of frames, at least 1 (not {Ruffin.Engine.LogText.Quote(text)}).");
         return null;
     }
 
@@ -163,7 +163,7 @@ internal static class DesktopCommandLine
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && (s > 0 || (allowZero && s == 0)))
             return s;
-        r.AddError($"{option} must be a number of seconds{(allowZero ? ", 0 or more" : " above 0")} (not '{text}').");
+        r.AddError($"{option} must be a number of seconds{(allowZero ? ", 0 or more" : " above 0")} (not {Ruffin.Engine.LogText.Quote(text)}).");
         return null;
     }
 
@@ -173,6 +173,7 @@ internal static class DesktopCommandLine
         var config = new InvocationConfiguration();
         if (output is not null) config.Output = output;
         if (error is not null) config.Error = error;
-        return Build(run).Parse(args).Invoke(config);
+        // No response files: "@FILE" would run options from any file, and print its lines back on an error.
+        return Build(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Invoke(config);
     }
 }

@@ -17,7 +17,9 @@ public static class GameScene
 
     /// <param name="sounds">The rendered effects; the theme is put on its source when it is ready.</param>
     /// <param name="startStage">The stage shown at start-up.</param>
-    public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming) => new("Game", parent =>
+    /// <param name="stages">The day's stages (<see cref="SchoolDayStages.All"/> unless a test stands in another).</param>
+    public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming,
+        IReadOnlyList<StageEntry>? stages = null) => new("Game", parent =>
     {
         GameDataAsset.Register(parent.GameObject.World.Resources);
         var game = new GameObject("Game", parent);
@@ -25,7 +27,7 @@ public static class GameScene
         var sound = BuildSound(game.Transform, sounds);
         new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().Music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
-        BuildDayFlow(game.Transform, startStage);
+        BuildDayFlow(game.Transform, startStage, stages ?? SchoolDayStages.All);
         BuildEffects(game.Transform);
         return game;
     });
@@ -81,12 +83,12 @@ public static class GameScene
         sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
     }
 
-    private static void BuildDayFlow(Transform parent, StateGame startStage)
+    private static void BuildDayFlow(Transform parent, StateGame startStage, IReadOnlyList<StageEntry> stages)
     {
         var go = new GameObject("IngamePanel", parent);
         var panel = go.AddComponent<IngamePanel>();
         panel.stateGame = startStage;
-        panel.stages = SchoolDayStages.All;
+        panel.stages = stages;
 
         var corner = ButtonMargin + ButtonSize / 2;
         var low = BannerClearance + corner;

@@ -130,6 +130,6 @@ public sealed class Session1 : Component
             After(Rand.Range(SchoolDelayMin, SchoolDelayMax), () => kid.RunToArrPos(posSchool));
         }
         tweenDelay = After(NextStageDelay, () =>
-            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.UnboxGift }));
+            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.Coming) }));
     }
 }

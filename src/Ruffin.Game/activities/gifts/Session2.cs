@@ -192,7 +192,7 @@ public sealed class Session2 : Component
         After(HandOverDelay, () => HandOver(kid));
         if (countGift == GiftCount && !InPuzzleMode)
             tweenDelay = After(NextStageDelay, () =>
-                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.PlayPuzzle }));
+                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.UnboxGift) }));
     }
 
     /// <summary>The toy flies into its friend's hands; the overlay goes.</summary>

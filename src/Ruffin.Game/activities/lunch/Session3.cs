@@ -163,7 +163,7 @@ public sealed class Session3 : Component
         }
         handTutFood?.SetActive(false); // nothing left to point at: no hint sweeps over the friends as they eat
         tweenDelay = After(EndDelay, () =>
-            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.GoToBed }));
+            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.HaveLunch) }));
     }
 
     // ----- lookups that never throw -----

@@ -92,7 +92,7 @@ public sealed class Session6 : Component
         {
             tweenDelay?.Kill();
             tweenDelay = After(NextStageDelay, () =>
-                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.GoHome }));
+                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.Run) }));
             mainChar?.OnWin();
             foreach (var friend in friends)
                 if (EngineObject.IsAlive(friend)) friend.OnLose();
