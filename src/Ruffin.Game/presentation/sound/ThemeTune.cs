@@ -14,16 +14,19 @@ public static class ThemeTune
         var loopLength = SynthMath.Samples(score.LengthSeconds, sampleRate);
         var total = loopLength + SynthMath.Samples(TailSeconds, sampleRate);
         var tune = new float[total];
-        var chords = new float[total];
-        var pad = new float[total];
-        // each layer has its own generator, so rendering them side by side stays deterministic
+        var band = new float[total];
+        // each layer has its own generator, so rendering them side by side stays deterministic; the pad
+        // (itself rendered bar by bar side by side) goes into the band's buffer, to keep to two
         Parallel.Invoke(
             () => ThemeLayers.AddTune(score, tune, sampleRate, SynthRandom.ForClip(seed, score.Name + ".tune")),
-            () => ThemeLayers.AddChordsAndBass(score, chords, sampleRate, SynthRandom.ForClip(seed, score.Name + ".chords")),
-            () => ThemeLayers.AddPad(score, pad, sampleRate));
-        for (var i = 0; i < total; i++) tune[i] += chords[i] + pad[i];
+            () =>
+            {
+                ThemeLayers.AddChordsAndBass(score, band, sampleRate, SynthRandom.ForClip(seed, score.Name + ".chords"));
+                ThemeLayers.AddPad(score, band, sampleRate);
+            });
 
         var loop = SynthSignal.FoldToLoop(tune, loopLength);
+        SynthSignal.FoldInto(loop, band);
         new SynthReverb(sampleRate, roomSize: 0.55f, damping: 0.55f, preDelaySeconds: 0.025f).AddLooped(loop, 0.3f, TailSeconds);
         var dc = new SynthOnePole(25f, sampleRate);
         var top = new SynthSvf(score.TopHz, 0.6f, sampleRate);
