@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Ruffin.Game.AutoPlay;
 
 namespace Ruffin.Desktop;
 
@@ -69,6 +70,14 @@ internal static class DesktopCommandLine
             Description = "With --autoplay: save a picture of each phase of every stage into DIR",
             HelpName = "DIR",
         };
+        var playSwitch = new Option<bool>("--switch")
+        {
+            Description = "With --autoplay: play with key presses only, as a child with one button (the ring steps by itself)",
+        };
+        var playKeys = new Option<bool>("--keys")
+        {
+            Description = "With --autoplay: play with key presses only, as a child with a keyboard (Tab moves the ring, Enter acts)",
+        };
         var exportSounds = new Option<string?>("--export-sounds")
         {
             Description = "Write every sound of the game as a WAV file into DIR and quit",
@@ -96,11 +105,15 @@ internal static class DesktopCommandLine
         root.Options.Add(noStillLayer);
         root.Options.Add(drawEveryFrame);
         root.Options.Add(galleryTime);
+        root.Options.Add(playSwitch);
+        root.Options.Add(playKeys);
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
             if (r.GetValue(ads) && r.GetValue(noAds)) r.AddError("--ads and --no-ads cannot be used together.");
             if (r.GetResult(galleryTime) is { Implicit: false } && !r.GetValue(gallery)) r.AddError("--gallery-time needs --gallery.");
+            if ((r.GetValue(playSwitch) || r.GetValue(playKeys)) && !r.GetValue(autoplay)) r.AddError("--switch and --keys need --autoplay.");
+            if (r.GetValue(playSwitch) && r.GetValue(playKeys)) r.AddError("--switch and --keys cannot be used together.");
         });
         screenshot.Validators.Add(r =>
         {
@@ -145,6 +158,7 @@ internal static class DesktopCommandLine
             ExportSoundsDirectory = parse.GetValue(exportSounds),
             StartStage = parse.GetValue(stage),
             AutoPlay = parse.GetValue(autoplay),
+            AutoPlayKeys = parse.GetValue(playSwitch) ? AutoPlayKeys.Switch : parse.GetValue(playKeys) ? AutoPlayKeys.Keyboard : AutoPlayKeys.Pointer,
             ScreenshotsDirectory = parse.GetValue(screenshots),
         }));
         return root;

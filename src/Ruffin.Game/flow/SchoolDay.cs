@@ -18,6 +18,8 @@ public static class SchoolDay
         var tunes = new ThemeLibrary();
         tunes.Get(SchoolDayStages.Of(startStage).Tune); // the title's tune first, while the scene is built
         var game = GameScene.Template(fx, startStage, tunes: tunes).Instantiate();
+        Ruffin.Game.Access.AccessSettings.ApplySound(world);
+        Ruffin.Game.Access.ScanRing.Create(world, new DayFlowTargets(world));
         if (effectsLater) _ = HandOverEffects(world);
         return game;
     }

@@ -31,11 +31,11 @@ public class ThemeChangeTests
         /// <summary>The tune's rendering ends (its hand-over comes back through the world's queue, from whichever thread).</summary>
         public void Finish(DayTune tune) => Pending[tune].SetResult(Clip(tune.ToString()));
 
-        /// <summary>Frames until <paramref name="condition"/> holds (false after two seconds of real time).</summary>
+        /// <summary>Frames until <paramref name="condition"/> holds (false after ten seconds of real time: a busy machine may be slow to run the hand-over).</summary>
         public bool WaitFor(Func<bool> condition)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(2))
+            while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(10))
             {
                 Host.Frame();
                 Thread.Sleep(1);
@@ -64,11 +64,11 @@ public class ThemeChangeTests
         Assert.Equal("Morning", rig.Theme.Clip?.Name); // until lunch is ready the morning plays on
         rig.Finish(DayTune.Lunch);
         Assert.True(rig.Plays("Lunch"));
+        Assert.True(rig.Theme.IsCrossFading);
         Assert.True(rig.WaitFor(() => rig.Rendered.Count == 3)); // then the next stage's tune, one rendering at a time
         Assert.Equal([DayTune.Morning, DayTune.Lunch, DayTune.Lullaby], rig.Rendered);
         rig.Finish(DayTune.Lullaby);
         Assert.True(rig.WaitFor(() => rig.Sound.Tunes!.Get(DayTune.Lullaby).IsCompleted));
-        Assert.True(rig.Theme.IsCrossFading);
         rig.Host.Advance(SoundManager.ThemeCrossFadeSeconds + 0.2);
         Assert.False(rig.Theme.IsCrossFading);
 

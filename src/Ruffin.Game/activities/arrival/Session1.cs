@@ -1,4 +1,5 @@
 using Helper;
+using Ruffin.Game.Access;
 using Orb;
 using Ruffin.Game.Scenes;
 
@@ -9,7 +10,7 @@ using Ruffin.Game.Scenes;
 /// fifth the children walk into the school and the stage asks for the gift boxes.
 /// Every step is an owned delayed call or tween of this scene, so nothing of it outlives the scene.
 /// </summary>
-public sealed class Session1 : Component
+public sealed class Session1 : Component, IScanTargets
 {
     private const float WaitAfterPlay = 1.25f;
     private const float WaitAtStop = 0.75f;
@@ -118,6 +119,20 @@ public sealed class Session1 : Component
             drive.GameObject.SetActive(false);
             EventDispatcher.Instance.Dispatch<EventKey.ActiveButtonNextPrev>();
         });
+    }
+
+    /// <summary>For one-button and keyboard play: the play button on the title, then the next gift to hand out.</summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        if (buttonPlay is { } play && play.GameObject.ActiveInHierarchy)
+        {
+            offer.Tap(play, wanted: true);
+            return;
+        }
+        if (gift is not { Enabled: true, isDrag: false } g || !g.GameObject.ActiveInHierarchy) return;
+        var k = g.indexDrag;
+        if (k >= DragGiftSession1.GiftCount || k >= g.gifts.Length || k >= g.giftsInHandKid.Length) return;
+        offer.Drag(g.gifts[k].GameObject, g.gifts[k].Transform, [g.giftsInHandKid[k].Transform], wanted: true);
     }
 
     // ----- into the school -----

@@ -29,10 +29,10 @@ public static class BedtimeScene
     public static readonly Vector2 SleepOnBed = new(18, -32);
 
     public static readonly Vector2 LineUpAt = new(1450, 130);
-    public static readonly Vector2 KidsEnterAt = new(2060, 130);
+    public static readonly Vector2 KidsEnterAt = new(2060 + CanvasSpace.BleedX, 130); // out of sight, bleed and all
 
     public static readonly Vector2 CabinetIn = new(1660, 760);
-    public static readonly Vector2 CabinetOut = new(2300, 760);
+    public static readonly Vector2 CabinetOut = new(2300 + CanvasSpace.BleedX, 760);
 
     /// <summary>The folded blankets on the cabinet's shelves, from its middle: two, two and one.</summary>
     public static readonly Vector2[] BlanketShelf = [new(-90, 109), new(90, 109), new(-90, -13), new(90, -13), new(0, -135)];
@@ -84,8 +84,9 @@ public static class BedtimeScene
 
         var night = new GameObject("BlackGroup", root, active: false);
         var mask = night.AddComponent<LightMask>();
-        mask.Size = CanvasSpace.Size;
+        mask.Size = CanvasSpace.BleedSize;
         mask.Pivot = Vector2.Zero;
+        night.Transform.LocalPosition = new Vector3(CanvasSpace.BleedMin, 0);
         mask.Color = NightColor;
         mask.Scope = root;
         session.blackGroup = night;

@@ -91,7 +91,7 @@ public sealed class ParentsCorner : Panel
     private void Build()
     {
         var t = Transform;
-        var dim = CornerPieces.Box(t, "dim", new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2), CanvasSpace.Size, Color.Hex("#2b3a6b").WithAlpha(0.9f));
+        var dim = CornerPieces.Box(t, "dim", new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2), CanvasSpace.BleedSize, Color.Hex("#2b3a6b").WithAlpha(0.9f));
         dim.RaycastTarget = true; // nothing of the game underneath can be touched
         var card = CornerPieces.EdgedBox(t, "card", new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2), new Vector2(1820, 1000), CornerPieces.Paper, 60, 8)
             .Transform;

@@ -8,7 +8,7 @@ public sealed class SoundBankFixture
     public SoundBankFixture()
     {
         Effects = SoundBank.RenderEffects();
-        Tunes = Enum.GetValues<DayTune>().AsParallel().ToDictionary(t => t, t => SoundBank.RenderTheme(t));
+        Tunes = Enum.GetValues<DayTune>().ToDictionary(t => t, t => SoundBank.RenderTheme(t));
         Theme = Tunes[DayTune.Morning];
         ByName = Effects.All.Concat(Tunes.Values).ToDictionary(c => c.Name);
     }
