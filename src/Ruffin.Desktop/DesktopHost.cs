@@ -32,6 +32,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private long _frames;
     private (int Width, int Height) _lastWindowSize;
     private ScreenshotFolder? _pictures;
+    private bool _screenshotTaken;
     private FrameStatsLog? _stats;
     private MemoryKeeper? _memory;
     private double _lastDrawn;
@@ -52,6 +53,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         var folders = UserFolders.ForCurrentUser(DataDirectory);
         if (options.Report) return DesktopTasks.Report(folders);
         if (options.ExportSoundsDirectory is { } soundsDir) return DesktopTasks.ExportSounds(soundsDir, DesktopServices.Create(folders));
+        // One copy per set of folders: two would write over each other's preferences.
+        using var oneCopy = DesktopTasks.TakeFolders(folders, out var anotherCopy);
+        if (anotherCopy) return 1;
         StartupJit.Begin(folders.Cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The window takes longest to open: the files, the audio device and the font are made ready
@@ -67,7 +71,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(options.Width, options.Height, WindowIdentity.OpeningTitle(Title));
         }
-        var ready = starting.GetAwaiter().GetResult();
+        var ready = WaitWhileOpening(starting, canOpen);
         var services = ready.Services;
         var log = services.Log;
         using var analytics = ready.Analytics;
@@ -92,26 +96,28 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _identity.AfterOpen(Title, log);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(0);              // the pacer sleeps between frames instead
-            var fullscreen = options.Fullscreen
-                || !options.Windowed && Ruffin.Game.Parents.ParentSettings.FullscreenAtStart(services.Prefs, log);
+            var fullscreen = options.Fullscreen || !options.Windowed && game.FullscreenAtStart(services);
             if (fullscreen) _modes.Toggle();
 
             _world = new World(services);
-            // The world is this thread's from here on: its ads switch and its analytics store.
-            Orb.Ads.AdsSettings.Enabled = options.Ads;
-            AnalyticsService.Store = analytics;
+            game.Prepare(_world, new HostRun(options.Ads, analytics, WindowsLocale.Read()));
             if (options.LogInput) _input.PressLog = log;
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
             _fonts = new FontLibrary(ready.Font);
             _renderer = new RaylibRenderer(_textures, _fonts) { KeepStillLayers = options.StillLayer };
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             _memory = new MemoryKeeper(log);
-            SetMuted(options.Mute || Ruffin.Game.Parents.ParentSettings.Muted(services.Prefs, log), remember: false);
+            SetMuted(options.Mute || game.MutedAtStart(services), remember: false);
 
             try { game.Boot(_world); }
             catch (Exception e) { log.Error($"[Desktop] The game failed to start: {e}"); }
 
             var code = Loop();
+            if (options.ScreenshotPath is { } asked && !_screenshotTaken)
+            {
+                log.Error($"[Desktop] The screenshot {Path.GetFullPath(asked)} was not taken: the game stopped after {Now:0.0} s (it was asked for at {options.ScreenshotAfterSeconds:G6} s)");
+                code = 1;
+            }
             log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before)");
             _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
             return code;
@@ -195,7 +201,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
             _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo);
-            if (screenshotDue) return shotOk ? 0 : 1;
+            if (screenshotDue)
+            {
+                _screenshotTaken = true; // tried: a failed write has said so itself
+                return shotOk ? 0 : 1;
+            }
             if (options.Frames is { } n && _frames >= n) return 0;
             if (options.QuitAfterSeconds is { } s && Now >= s) return 0;
             _pacer.Wish = _world.Window.FrameRateWish;
@@ -236,12 +246,28 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         _renderer.PrepareOnly = false;
         while ((_textures.Busy || _fonts.Busy) && Now - start < WarmUpLimitSeconds)
         {
-            Thread.Sleep(4);
+            _pacer.Rest(TimeSpan.FromMilliseconds(4));
             _textures.Upload(0);
             _fonts.BeginFrame();
         }
         _world.Log.Info($"[Desktop] First frame ready {Now * 1000:0} ms after start ({_textures.ReadyCount} textures, {_textures.Bytes / 1048576.0:0.0} MiB)");
         return box;
+    }
+
+    /// <summary>
+    /// Waits for the start-up work on its worker without blocking on it: the window's events are taken in
+    /// meanwhile, so it is not seen as hung. Its failure comes out here, as it would have from the worker.
+    /// </summary>
+    private StartupWork WaitWhileOpening(Task<StartupWork> starting, bool windowAsked)
+    {
+        var handOver = new StartupHandOver();
+        _ = handOver.Take(starting);
+        while (!handOver.Done)
+        {
+            if (windowAsked && Raylib.IsWindowReady()) Raylib.PollInputEvents();
+            _pacer.Rest(TimeSpan.FromMilliseconds(2));
+        }
+        return handOver.Result();
     }
 
     /// <summary>Draws the frame; with a path, also writes it as a PNG (false if that failed).</summary>
@@ -261,7 +287,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     /// <summary>The M key's mute, the same one the parents' corner switches (remembered unless it came from "--mute").</summary>
     private void SetMuted(bool muted, bool remember)
     {
-        if (remember) Ruffin.Game.Parents.ParentSettings.SetMuted(_world, muted);
+        if (remember) game.SetMuted(_world, muted);
         else _world.Mixer.Muted = muted;
     }
 

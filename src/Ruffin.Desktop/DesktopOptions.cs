@@ -1,3 +1,5 @@
+using Ruffin.Game.AutoPlay;
+
 namespace Ruffin.Desktop;
 
 /// <summary>How the desktop host was asked to run (from the command line).</summary>
@@ -50,11 +52,17 @@ internal sealed record DesktopOptions
     /// <summary>Write every sound of the game as WAV files into this folder and quit (no window).</summary>
     public string? ExportSoundsDirectory { get; init; }
 
+    /// <summary>The parents' corner's page to open at start, 1 for the first (for the team's screenshots).</summary>
+    public int? CornerPage { get; init; }
+
     /// <summary>The stage the day opens on (for the team's screenshots), as the day flow names it.</summary>
     public string? StartStage { get; init; }
 
     /// <summary>The game plays itself (taps and drags where a child would aim).</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>With <see cref="AutoPlay"/>: a finger's taps and drags, or key presses only ("--switch", "--keys").</summary>
+    public AutoPlayKeys AutoPlayKeys { get; init; } = AutoPlayKeys.Pointer;
 
     /// <summary>Pictures the game asks for (each phase of a stage while it plays itself) go into this folder.</summary>
     public string? ScreenshotsDirectory { get; init; }
