@@ -18,7 +18,9 @@ internal sealed class WindowIdentity
     public const string WindowClass = "ruffins-school-day";
 
     private const int IconSize = 128;
-    private Task<byte[]?>? _icon;
+    // Drawn on a worker, taken up by the frame loop: the pixels, once there, and whether to look no more.
+    private byte[]? _pixels;
+    private volatile bool _drawn;
     private bool _applied;
 
     /// <summary>
@@ -38,15 +40,19 @@ internal sealed class WindowIdentity
     {
         if (OperatingSystem.IsLinux()) Raylib.SetWindowTitle(title);
         if (OperatingSystem.IsMacOS()) return; // the bundle's icon is the window's
-        _icon = Task.Run(() => Draw(log));
+        _ = Task.Run(() =>
+        {
+            Volatile.Write(ref _pixels, Draw(log));
+            _drawn = true;
+        });
     }
 
     /// <summary>Sets the icon once it is drawn; call every frame (nothing to do after the first success).</summary>
     public unsafe void Apply()
     {
-        if (_applied || _icon is not { IsCompleted: true } task) return;
+        if (_applied || !_drawn) return;
         _applied = true;
-        if (task.Result is not { } pixels) return;
+        if (Volatile.Read(ref _pixels) is not { } pixels) return;
         fixed (byte* data = pixels)
         {
             var image = new Raylib_cs.Image
