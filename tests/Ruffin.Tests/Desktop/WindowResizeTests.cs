@@ -13,11 +13,12 @@ public class WindowResizeTests
         var png = WindowTests.TempPng();
         try
         {
-            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "6", "--log-input");
+            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "8", "--log-input");
             var window = X11Control.FindWindow(x, WindowTests.Patience) ?? throw new Xunit.Sdk.XunitException($"no window appeared\n{game.Log}");
             Assert.True(game.WaitForLog("First frame ready", WindowTests.Patience), game.Log);
             X11Control.Resize(x, window, 1000, 800);
-            Thread.Sleep(600);
+            // The taps are aimed through the new letterbox: only once the game has taken in the new size.
+            Assert.True(game.WaitForLog("[Desktop] Textures for 1000 x 800", WindowTests.Patience), game.Log);
 
             // Taps in the letterboxed window reach the game at their canvas positions: a held one, and
             // a quick click whose press and release fall between two frames.
