@@ -30,13 +30,11 @@ public class WindowResizeTests
             Assert.True(game.WaitForLog("[Desktop] Press at 15", TimeSpan.FromSeconds(5)), game.Log);
             var presses = game.Log.Split('\n').Where(l => l.Contains("[Desktop] Press at")).Select(line =>
                 line[(line.IndexOf("Press at", StringComparison.Ordinal) + 9)..].Split(',').Select(v => float.Parse(v.Trim())).ToArray()).ToList();
-            Assert.Equal(2, presses.Count);
-            Assert.InRange(presses[0][0], 397, 403);
-            Assert.InRange(presses[0][1], 297, 303);
-            Assert.InRange(presses[1][0], 1497, 1503);
-            Assert.InRange(presses[1][1], 697, 703);
+            bool Near(float[] at, float x, float y) => Math.Abs(at[0] - x) <= 3 && Math.Abs(at[1] - y) <= 3;
+            Assert.True(presses.Count == 2 && Near(presses[0], 400, 300) && Near(presses[1], 1500, 700),
+                $"expected presses at (400, 300) and (1500, 700){Environment.NewLine}{game.Log}");
 
-            Assert.Equal(0, game.WaitForExit(WindowTests.Patience));
+            Assert.True(game.WaitForExit(WindowTests.Patience) == 0, game.Log);
             using var image = WindowTests.LoadPng(png);
             Assert.Equal((1000, 800), (image.Width, image.Height));
             Assert.Equal(119, box.OffsetY);
