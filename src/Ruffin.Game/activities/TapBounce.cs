@@ -29,8 +29,9 @@ public sealed class TapBounce : Component, IPointerDownHandler
         for (var i = 1; i < Times; i++) After(RepeatGap * i, () => SoundManager.Instance.PlaySoundFX(Sound));
         if (Target is null || bounce is { IsActive: true }) return;
         var t = Target;
-        bounce = Scale(t, Squash, SquashSeconds).SetEase(Ease.OutQuad)
-            .OnComplete(() => bounce = Scale(t, Vector3.One, SpringSeconds).SetEase(Ease.OutBack));
+        var rest = t.LocalScale; // a prop drawn at a size of its own bounces about that size
+        bounce = Scale(t, rest * Squash, SquashSeconds).SetEase(Ease.OutQuad)
+            .OnComplete(() => bounce = Scale(t, rest, SpringSeconds).SetEase(Ease.OutBack));
     }
 
     /// <summary>A tap area of <paramref name="size"/> centred at <paramref name="at"/> under <paramref name="parent"/> that bounces <paramref name="target"/>.</summary>
