@@ -160,13 +160,14 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
             _stillMode = StillMode.Through;
             return false;
         }
-        if (_layer.Holds(look, _box.Width, _box.Height))
+        var view = _box.View;
+        if (_layer.Holds(look, view.Width, view.Height))
         {
             DrawLayer();
             _stillMode = StillMode.Shown; // its members are still walked, so their textures stay wanted
             return true;
         }
-        if (!_layer.Begin(_box.Width, _box.Height, DesktopHost.ToRaylib(under)))
+        if (!_layer.Begin(view.Width, view.Height, DesktopHost.ToRaylib(under)))
         {
             _stillMode = StillMode.Through;
             return false;
@@ -174,8 +175,8 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         _stillMode = StillMode.Recording;
         _recordLook = look;
         _standInsAtStart = _textures.StandIns;
-        _toWindow = _box.CanvasToWindowMatrix * Matrix3x2.CreateTranslation(-_box.OffsetX, -_box.OffsetY);
-        _windowSize = new Vector2(_box.Width, _box.Height);
+        _toWindow = _box.CanvasToWindowMatrix * Matrix3x2.CreateTranslation(-view.X, -view.Y);
+        _windowSize = new Vector2(view.Width, view.Height);
         return false;
     }
 
@@ -187,7 +188,8 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
             _layer.End(_recordLook, complete: _textures.StandIns == _standInsAtStart);
             _toWindow = _box.CanvasToWindowMatrix;
             _windowSize = new Vector2(_box.WindowWidth, _box.WindowHeight);
-            Raylib.BeginScissorMode(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height);
+            var view = _box.View;
+            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
             DrawLayer();
         }
         _stillMode = StillMode.None;
@@ -211,12 +213,13 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         else Rlgl.EnableColorBlend();
     }
 
-    /// <summary>The kept picture over the canvas, pixel for pixel and without blending: it is opaque.</summary>
+    /// <summary>The kept picture over the view, pixel for pixel and without blending: it is opaque.</summary>
     private void DrawLayer()
     {
+        var view = _box.View;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Quad(_layer.TextureId, Matrix3x2.Identity, new Vector2(_box.OffsetX, _box.OffsetY), new Vector2(_box.Width, _box.Height), 0, 0, 1, 1, EngineColor.White);
+        Quad(_layer.TextureId, Matrix3x2.Identity, new Vector2(view.X, view.Y), new Vector2(view.Width, view.Height), 0, 0, 1, 1, EngineColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -13,13 +13,14 @@ internal static class SceneFrame
     public static void Draw(World world, RaylibRenderer renderer, Letterbox box)
     {
         Raylib.BeginDrawing();
-        // The bars round the canvas are cleared here; the canvas itself only when nothing opaque covers
-        // it (a title's backdrop, a stage's picture): a clear under a cover would cost a screenful of pixels for nothing.
-        var bars = box.Width < box.WindowWidth || box.Height < box.WindowHeight;
+        // The bars round the view (the canvas and its bleed) are cleared here; the view itself only when nothing
+        // opaque covers it (a title's backdrop, a stage's picture): a clear under a cover would cost a screenful of pixels for nothing.
+        var bars = box.HasBars;
         if (bars) Raylib.ClearBackground(DesktopHost.ToRaylib(world.CanvasBackground));
         renderer.ClearTo = bars ? null : world.CanvasBackground;
         Rlgl.DisableBackfaceCulling(); // mirrored objects turn their quads round
-        Raylib.BeginScissorMode(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        var view = box.View;
+        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         renderer.BeginFrame(box);
         try { SceneDrawer.Draw(world, renderer, renderer.Still); }
