@@ -120,16 +120,20 @@ public class AnalyticsStoreRecoveryTests : IDisposable
     [Fact]
     public void The_time_a_lock_lasted_is_counted_from_the_first_attempt_it_stopped()
     {
-        var store = CheckedStore();
+        // Each attempt waits 2 s for the lock before it fails: counted from that failure, the lock would
+        // seem 2 s shorter than it was for the write.
+        var store = _folder.CreateCheckedStore(new AnalyticsStoreOptions { BusyTimeoutSeconds = 2, RetryFirstSeconds = 0.05, RetryMaxSeconds = 0.2 });
         using (_folder.LockNow())
         {
             Log(store, "during", 1);
-            Thread.Sleep(2500);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!_folder.Log.Messages(LogLevel.Warning).Any() && clock.Elapsed.TotalSeconds < 30) Thread.Sleep(20);
+            Thread.Sleep(2000); // the first attempt has failed: 2 s more of lock
         }
         Assert.True(store.Flush());
 
         var line = Assert.Single(_folder.Log.Messages(LogLevel.Info), m => m.StartsWith("[Analytics] The play history is free again after "));
         var seconds = double.Parse(line.Split(' ')[8], CultureInfo.InvariantCulture);
-        Assert.InRange(seconds, 2.4, 10);
+        Assert.InRange(seconds, 3.5, 30);
     }
 }
