@@ -27,6 +27,7 @@ public static class GameScene
         var sound = BuildSound(game.Transform, sounds);
         new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().Music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
+        new GameObject("PlayTimeKeeper", game.Transform).AddComponent<Ruffin.Game.PlayTime.PlayTimeKeeper>();
         BuildDayFlow(game.Transform, startStage, stages ?? SchoolDayStages.All);
         BuildEffects(game.Transform);
         return game;
