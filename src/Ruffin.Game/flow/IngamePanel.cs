@@ -54,8 +54,7 @@ public sealed class IngamePanel : Panel
     /// <summary>The last change was a step back (a stage that keeps the banner then leaves it as it is).</summary>
     private bool steppedBack;
 
-    /// <summary>What the day flow last asked of the banner (null: nothing yet).</summary>
-    private bool? bannerAsked;
+    private readonly StageBanner banner = new();
 
     /// <summary>The new scene, while it is made and until its start steps have run.</summary>
     private StageStartWatch? startWatch;
@@ -180,6 +179,12 @@ public sealed class IngamePanel : Panel
         stateGame = state;
         steppedBack = steppingBack;
         countSession++;
+        if (countSession >= ChangesBeforeInterstitial && Ruffin.Game.Access.AccessSettings.Calm(World))
+        {
+            // The calm mode has no full-screen ad breaks: the day goes straight on, and counts afresh.
+            Log.Info("[Flow] Calm mode: no ad break between stages");
+            countSession = 0;
+        }
         if (countSession >= ChangesBeforeInterstitial && Ads.HasInters)
         {
             waitingForAd = true;
@@ -276,6 +281,7 @@ public sealed class IngamePanel : Panel
             if (failure is null && !swapAgain)
             {
                 if (stage != asked) FirebaseManager.Instance?.PlayStep(stage.ToString());
+                ChangeTune(stage);
                 return;
             }
             if (failure is null) continue; // another stage was asked for while it was made: that one now
@@ -292,6 +298,14 @@ public sealed class IngamePanel : Panel
         }
     }
 
+    /// <summary>The music moves to the stage's tune, and the tune of the stage after it is made ready.</summary>
+    private void ChangeTune(StateGame stage)
+    {
+        if (Entry(stage) is not { } entry) return;
+        var next = Entry(SchoolDayStages.After(stages, stage));
+        SoundManager.Instance.ChangeTheme(entry.Tune, next?.Tune);
+    }
+
     /// <summary>Makes (or keeps) the scene of <paramref name="stage"/>, with its banner and buttons; why it could not start, or null.</summary>
     private string? TryShow(StateGame stage)
     {
@@ -304,7 +318,7 @@ public sealed class IngamePanel : Panel
         buttonPrevStep?.GameObject.SetActive(true);
         ShrinkAway(buttonNextStep);
         ShrinkAway(buttonPrevStep);
-        ApplyBanner(entry);
+        banner.Enter(stages, entry, steppedBack, Ads);
         if (entry.ButtonsAtOnce) ActiveButtonNextPrev();
 
         watch.BeginMaking();
@@ -351,23 +365,6 @@ public sealed class IngamePanel : Panel
         blackFade.Alpha = 1f;
         fadingIn = true;
         Swap();
-    }
-
-    /// <summary>Shows or hides the banner as the table says for <paramref name="entry"/>; a step back to a stage that keeps it leaves it as it is.</summary>
-    private void ApplyBanner(StageEntry entry)
-    {
-        bool? shown = entry.Banner switch
-        {
-            BannerOnEntry.Show => true,
-            BannerOnEntry.Hide => false,
-            _ when steppedBack => null,
-            _ => SchoolDayStages.BannerShownOn(stages, entry.Stage),
-        };
-        // A stage that keeps the banner asks the ads only when it is not already as it should be.
-        if (shown is not { } show || (entry.Banner == BannerOnEntry.Keep && bannerAsked == show)) return;
-        if (show) Ads.ShowBanner();
-        else Ads.HideBanner();
-        bannerAsked = show;
     }
 
     /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>

@@ -137,11 +137,11 @@ public class RaceTests
     }
 
     [Theory]
-    [InlineData(160f, 0f, true)]
-    [InlineData(-160f, 195f, true)]
-    [InlineData(0f, -195f, true)]
-    [InlineData(172f, 0f, false)]
-    [InlineData(0f, 206f, false)]
+    [InlineData(170f, 0f, true)]
+    [InlineData(-170f, 200f, true)]
+    [InlineData(0f, -200f, true)]    // the bottom of his lane
+    [InlineData(186f, 0f, false)]
+    [InlineData(0f, 216f, false)]
     public void His_tap_area_is_his_whole_body_and_a_margin(float dx, float dy, bool counts)
     {
         using var f = new RaceFixture();
@@ -179,8 +179,9 @@ public class RaceTests
         var howl = f.Ruffin.charAnim.GetTimeAnimation(AnimState.Special);
         var stands = f.Rig.Until(() => f.Ruffin.charAnim.animState == AnimState.Idle, howl + 1);
         Assert.InRange(stands - at, howl - Slack, howl + Slack);
-        f.Rig.Until(() => f.Rig.TimesOf("stage:GoHome").Any(), 5);
-        Assert.InRange(f.Rig.FirstTimeOf("stage:GoHome") - at, 3.5 - Slack, 3.5 + Slack);
+        var next = $"stage:{SchoolDayStages.After(StateGame.Run)}"; // the bus home
+        f.Rig.Until(() => f.Rig.TimesOf(next).Any(), 5);
+        Assert.InRange(f.Rig.FirstTimeOf(next) - at, 3.5 - Slack, 3.5 + Slack);
         f.Host.Advance(20);
         Assert.Single(f.Finishes);
         Assert.All(f.Stage.friends, k => Assert.True(k.slideRun!.Value < 1f));
@@ -221,6 +222,25 @@ public class RaceTests
     }
 
     [Fact]
+    public void The_runners_start_one_to_a_lane_staggered_so_none_stands_in_front_of_another_and_all_finish_on_the_one_line()
+    {
+        using var f = new RaceFixture();
+        var runners = f.Stage.friends.Select(k => k.Transform).Prepend(f.Ruffin.Transform).ToArray();
+        var lanes = runners.Select(r => Array.FindIndex(RaceScene.Lanes, l => MathF.Abs(l.Y - r.Position.Y) < 1f)).ToArray();
+        Assert.Equal([0, 1, 2, 3, 4], lanes.Order());               // one runner to a lane, feet on its middle
+        for (var i = 0; i < runners.Length; i++)
+            Assert.Equal(RaceScene.LaneStartX(lanes[i]), runners[i].Position.X, 1);
+        Assert.True(RaceScene.StartStagger >= 60f, "the lanes behind start far enough on to show each runner");
+        // The smallest runner stands in front of the biggest, never behind him.
+        Assert.True(lanes[1 + Array.FindIndex(RaceScene.Friends, r => r.Rig == "pip")] < lanes[1 + Array.FindIndex(RaceScene.Friends, r => r.Rig == "bruno")]);
+
+        f.StartRace();
+        f.Rig.Until(() => f.Finishes.Count > 0, 30);
+        var winner = f.Stage.friends.MaxBy(k => k.Speed)!;
+        Assert.Equal(RaceScene.FinishX, winner.Transform.Position.X, 1);
+    }
+
+    [Fact]
     public void A_runner_without_a_drawn_body_still_switches_to_running()
     {
         using var host = new HeadlessHost();
@@ -229,5 +249,30 @@ public class RaceTests
         Assert.Equal(AnimState.Run, runner.animState);
         RunnerPace.AsDrawn(runner);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_touch_on_the_stands_makes_the_crowd_bob_and_cheer_and_Ruffin_still_runs_for_every_tap_on_him()
+    {
+        using var f = new RaceFixture(tutorial: false);
+        f.StartRace();
+        var crowd = f.Host.Find("Crowd")!.Transform;
+        var stand = f.Host.Find("StandTap1380")!.Transform;
+        f.Host.Tap(new Vector2(stand.Position.X, stand.Position.Y));
+        var lowest = 1f;
+        for (var i = 0; i < 10; i++)
+        {
+            f.Host.Frame();
+            lowest = Math.Min(lowest, crowd.LocalScale.Y);
+        }
+        Assert.Single(f.Rig.Audio.TimesOf("voice"));
+        Assert.True(lowest < 0.99f);
+        f.Host.Advance(1);
+        Assert.Equal(1f, crowd.LocalScale.Y, 3);
+
+        var before = f.Targets.Count;
+        f.TapRuffin();
+        Assert.Equal(before + 1, f.Targets.Count);
+        f.Rig.NoErrors();
     }
 }

@@ -1,7 +1,7 @@
 /// <summary>
-/// Renders the game's sounds from code, once at start-up. The effects are quick and can be
-/// rendered on the spot; the theme takes longer and can be rendered on a worker thread while
-/// the game starts. Every clip is a pure function of the seed.
+/// Renders the game's sounds from code. The effects are quick and can be rendered on the spot at
+/// start-up; a tune takes longer and is rendered on a worker thread when it is wanted (the first
+/// one while the game starts, see <see cref="ThemeLibrary"/>). Every clip is a pure function of the seed.
 /// </summary>
 public static class SoundBank
 {
@@ -27,14 +27,15 @@ public static class SoundBank
         foreach (var (name, tier, _) in Effects)
             if (name == clipName)
                 return tier;
-        return clipName.StartsWith(VoiceLines.Prefix, StringComparison.Ordinal) ? SoundTier.Voice : SoundTier.Music;
+        if (clipName.StartsWith(ThemeTune.Prefix, StringComparison.Ordinal)) return SoundTier.Music;
+        return clipName.StartsWith(VoiceLines.Prefix, StringComparison.Ordinal) ? SoundTier.Voice : SoundTier.Effect;
     }
 
     /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
     public static SoundEffects RenderEffects(int seed = DefaultSeed)
     {
-        var lines = VoiceLines.All;
-        var clips = new AudioClip[Effects.Length + lines.Count];
+        var lines = VoiceLines.Speakers.SelectMany(speaker => VoiceLines.Lines.Select(line => (speaker, line))).ToArray();
+        var clips = new AudioClip[Effects.Length + lines.Length];
         var log = Log.Current; // the workers below belong to no world
         // independent pure functions: render them side by side
         Parallel.For(0, clips.Length, i =>
@@ -46,8 +47,8 @@ public static class SoundBank
             }
             else
             {
-                var line = lines[i - Effects.Length];
-                clips[i] = Safely(line.Name, () => VoiceLines.Render(line, seed, SampleRate), log);
+                var (speaker, line) = lines[i - Effects.Length];
+                clips[i] = Safely(speaker.ClipName(line.Name), () => VoiceLines.Render(line, speaker, seed, SampleRate), log);
             }
         });
         return new SoundEffects
@@ -64,21 +65,23 @@ public static class SoundBank
             Footstep = clips[9],
             LightSwitch = clips[10],
             Whoosh = clips[11],
-            VoiceOvers = clips[Effects.Length..],
+            Voices = VoiceLines.Speakers.Select((speaker, s) => (speaker.Name, Clips: clips.Skip(Effects.Length + s * VoiceLines.Lines.Count).Take(VoiceLines.Lines.Count).ToArray()))
+                .ToDictionary(v => v.Name, v => (IReadOnlyList<AudioClip>)v.Clips),
         };
     }
 
-    /// <summary>The looping theme, on the calling thread.</summary>
-    public static AudioClip RenderTheme(int seed = DefaultSeed) => ThemeTune.Render(seed, SampleRate);
+    /// <summary>A looping tune of the day, on the calling thread.</summary>
+    public static AudioClip RenderTheme(DayTune tune = DayTune.Morning, int seed = DefaultSeed) =>
+        ThemeTune.Render(ThemeScores.Of(tune), seed, SampleRate);
 
     /// <summary>
-    /// The theme, rendered on a worker thread. Never faults: should rendering fail, the failure
-    /// is logged and silence comes back, so the game plays on without music.
+    /// A tune, rendered on a worker thread. Never faults: should rendering fail, the failure is
+    /// logged and silence comes back, so the game plays on without music.
     /// </summary>
-    public static Task<AudioClip> RenderThemeAsync(int seed = DefaultSeed)
+    public static Task<AudioClip> RenderThemeAsync(DayTune tune = DayTune.Morning, int seed = DefaultSeed)
     {
         var log = Log.Current;
-        return Task.Run(() => Safely(ThemeTune.Name, () => RenderTheme(seed), log));
+        return Task.Run(() => Safely(ThemeScores.Of(tune).Name, () => RenderTheme(tune, seed), log));
     }
 
     /// <summary>A clip that fails to render is logged and replaced by a second of silence.</summary>
