@@ -26,8 +26,9 @@ public enum PlayTimeState
 public sealed class PlayTimeKeeper : Component
 {
     public const double FinishSeconds = 120;
+    private const double AskAgainSeconds = 5;
     /// <summary>Counted time is written to the preferences at least this often (and at each change of state).</summary>
-    public const double WriteEverySeconds = 5;
+    public const double WriteEverySeconds = 10;
 
     private static readonly WorldSlot<PlayTimeKeeper?> Slot = new();
 
@@ -103,8 +104,8 @@ public sealed class PlayTimeKeeper : Component
         Follow();
     }
 
-    private bool Counting => State != PlayTimeState.Asleep && !World.Paused && _rest?.Dozing != true && !ParentsCorner.IsUp(World)
-        && _time.LimitMinutes > 0;
+    // Counted with no limit too, so a limit set later in the day knows what was played already.
+    private bool Counting => State != PlayTimeState.Asleep && !World.Paused && _rest?.Dozing != true && !ParentsCorner.IsUp(World);
 
     private bool Spent => _time.SecondsAllowed(_today) is { } allowed && SecondsPlayed >= allowed;
 
@@ -131,6 +132,7 @@ public sealed class PlayTimeKeeper : Component
             case PlayTimeState.Finishing when _finishing >= FinishSeconds:
                 World.Log.Info("[PlayTime] The stage is still going: off to the bus home");
                 EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = Last });
+                _finishing = FinishSeconds - AskAgainSeconds; // asked once; again only if the ask was dropped (under an ad)
                 break;
             case PlayTimeState.GoingHome when stage == First:
                 State = PlayTimeState.Asleep;
