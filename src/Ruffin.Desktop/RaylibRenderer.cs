@@ -59,8 +59,49 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
     /// <summary>Quads drawn in the current frame.</summary>
     public int QuadCount => _stats.Quads;
 
+    /// <summary>The picture the frame is drawn into (null: the window), taken up again after a still layer is recorded.</summary>
+    public GpuPicture? Target { get; set; }
+
+    /// <summary>The part of the window being redrawn (null: all of it): quads wholly outside it are left out.</summary>
+    public DirtyRegions.Region? Clip { get; private set; }
+
+    /// <summary>The scissor a frame draws under: the canvas, cut to the part being redrawn.</summary>
+    private (int X, int Y, int W, int H) Scissor()
+    {
+        var (x0, y0, x1, y1) = (_box.OffsetX, _box.OffsetY, _box.OffsetX + _box.Width, _box.OffsetY + _box.Height);
+        if (Clip is { } c) (x0, y0, x1, y1) = (Math.Max(x0, c.X0), Math.Max(y0, c.Y0), Math.Min(x1, c.X1), Math.Min(y1, c.Y1));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Sets the scissor to the canvas within the part being redrawn.</summary>
+    public void ScissorToCanvas()
+    {
+        var (x, y, w, h) = Scissor();
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>The next walk redraws only <paramref name="clip"/> (null: the whole picture), within the same frame.</summary>
+    public void BeginRegion(DirtyRegions.Region? clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Clip = clip;
+        _stillMode = StillMode.None;
+        _lastTexture = uint.MaxValue;
+    }
+
+    /// <summary>
+    /// Which kept still picture the frame showed (0: none, its members were drawn one by one). Drawn
+    /// through the picture or one by one, the same run can differ in the last bit of a colour where the
+    /// canvas sits off the window's corner, so a frame that changes this is drawn whole.
+    /// </summary>
+    public ulong LayerShown { get; private set; }
+
+    private long _partialRecordings;
+
     public void BeginFrame(Letterbox box)
     {
+        Clip = null;
+        LayerShown = 0;
         _box = box;
         _toWindow = box.CanvasToWindowMatrix;
         _windowSize = new Vector2(box.WindowWidth, box.WindowHeight);
@@ -164,6 +205,7 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         {
             DrawLayer();
             _stillMode = StillMode.Shown; // its members are still walked, so their textures stay wanted
+            LayerShown = look;
             return true;
         }
         if (!_layer.Begin(_box.Width, _box.Height, DesktopHost.ToRaylib(under)))
@@ -185,9 +227,12 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         {
             // Kept only when every member had its own texture: a stand-in would stay blurred for good.
             _layer.End(_recordLook, complete: _textures.StandIns == _standInsAtStart);
+            // A picture with stand-ins is drawn again next frame: count each such drawing as another look.
+            LayerShown = _layer.Kept ? _recordLook : StillRun.Mix(_recordLook, (ulong)++_partialRecordings);
+            Target?.Bind();
             _toWindow = _box.CanvasToWindowMatrix;
             _windowSize = new Vector2(_box.WindowWidth, _box.WindowHeight);
-            Raylib.BeginScissorMode(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height);
+            ScissorToCanvas();
             DrawLayer();
         }
         _stillMode = StillMode.None;
@@ -244,6 +289,10 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         var lr = Vector2.Transform(new Vector2(min.X + size.X, min.Y), full);
         var ur = Vector2.Transform(min + size, full);
         var ul = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), full);
+        if (Clip is { } clip && _stillMode != StillMode.Recording && !clip.Intersects(
+                MathF.Min(MathF.Min(ll.X, lr.X), MathF.Min(ur.X, ul.X)), MathF.Min(MathF.Min(ll.Y, lr.Y), MathF.Min(ur.Y, ul.Y)),
+                MathF.Max(MathF.Max(ll.X, lr.X), MathF.Max(ur.X, ul.X)), MathF.Max(MathF.Max(ll.Y, lr.Y), MathF.Max(ur.Y, ul.Y))))
+            return;
         var a = Math.Clamp(tint.A, 0f, 1f);
         byte B(float v) => (byte)Math.Clamp(MathF.Round(v * a * 255f), 0f, 255f);
 
