@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Ruffin.Game.AutoPlay;
 
 namespace Ruffin.Desktop;
 
@@ -59,19 +60,27 @@ internal static class DesktopCommandLine
         var report = new Option<bool>("--report") { Description = "Print what has been played, day by day, and quit" };
         var stage = new Option<string?>("--stage")
         {
-            Description = "Open the day on this stage: Coming, UnboxGift, PlayPuzzle, HaveLunch, GoToBed, HideAndSeek, Run or GoHome",
+            Description = "Open the day on this stage: " + SchoolDayStages.NamesForHelp(),
             HelpName = "NAME",
         };
         stage.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not '{text}').");
+            if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not {Ruffin.Engine.LogText.Quote(text)}).");
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, with the taps and drags of a child" };
         var screenshots = new Option<string?>("--screenshots")
         {
             Description = "With --autoplay: save a picture of each phase of every stage into DIR",
             HelpName = "DIR",
+        };
+        var playSwitch = new Option<bool>("--switch")
+        {
+            Description = "With --autoplay: play with key presses only, as a child with one button (the ring steps by itself)",
+        };
+        var playKeys = new Option<bool>("--keys")
+        {
+            Description = "With --autoplay: play with key presses only, as a child with a keyboard (Tab moves the ring, Enter acts)",
         };
         var exportSounds = new Option<string?>("--export-sounds")
         {
@@ -101,18 +110,22 @@ internal static class DesktopCommandLine
         root.Options.Add(drawEveryFrame);
         root.Options.Add(checkRedraw);
         root.Options.Add(galleryTime);
+        root.Options.Add(playSwitch);
+        root.Options.Add(playKeys);
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
             if (r.GetValue(ads) && r.GetValue(noAds)) r.AddError("--ads and --no-ads cannot be used together.");
             if (r.GetResult(galleryTime) is { Implicit: false } && !r.GetValue(gallery)) r.AddError("--gallery-time needs --gallery.");
+            if ((r.GetValue(playSwitch) || r.GetValue(playKeys)) && !r.GetValue(autoplay)) r.AddError("--switch and --keys need --autoplay.");
+            if (r.GetValue(playSwitch) && r.GetValue(playKeys)) r.AddError("--switch and --keys cannot be used together.");
         });
         screenshot.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (string.IsNullOrWhiteSpace(text)) r.AddError("--screenshot needs a file path.");
             else if (CommandLinePaths.OutputFolderProblem(Path.GetDirectoryName(Path.GetFullPath(text))!) is { } problem)
-                r.AddError($"--screenshot {text}: {problem}");
+                r.AddError($"--screenshot {Ruffin.Engine.LogText.Quote(text)}: {problem}");
         });
         foreach (var folderOption in new[] { screenshots, exportSounds })
         {
@@ -120,13 +133,13 @@ internal static class DesktopCommandLine
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
                 var problem = string.IsNullOrWhiteSpace(text) ? "a folder path is needed" : CommandLinePaths.OutputFolderProblem(text);
-                if (problem is not null) r.AddError($"{folderOption.Name} {text}: {problem}");
+                if (problem is not null) r.AddError($"{folderOption.Name} {Ruffin.Engine.LogText.Quote(text)}: {problem}");
             });
         }
         dataDir.Validators.Add(r =>
         {
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (CommandLinePaths.DataFolderProblem(text) is { } problem) r.AddError($"--data-dir '{text}': {problem}");
+            if (CommandLinePaths.DataFolderProblem(text) is { } problem) r.AddError($"--data-dir {Ruffin.Engine.LogText.Quote(text)}: {problem}");
         });
 
         root.SetAction(parse => run(new DesktopOptions
@@ -151,6 +164,7 @@ internal static class DesktopCommandLine
             ExportSoundsDirectory = parse.GetValue(exportSounds),
             StartStage = parse.GetValue(stage),
             AutoPlay = parse.GetValue(autoplay),
+            AutoPlayKeys = parse.GetValue(playSwitch) ? AutoPlayKeys.Switch : parse.GetValue(playKeys) ? AutoPlayKeys.Keyboard : AutoPlayKeys.Pointer,
             ScreenshotsDirectory = parse.GetValue(screenshots),
         }));
         return root;
@@ -160,7 +174,7 @@ internal static class DesktopCommandLine
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) return n;
-        r.AddError($"--frames must be a whole number of frames, at least 1 (not '{text}').");
+        r.AddError($"--frames must be a whole number of frames, at least 1 (not {Ruffin.Engine.LogText.Quote(text)}).");
         return null;
     }
 
@@ -169,7 +183,7 @@ internal static class DesktopCommandLine
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && (s > 0 || (allowZero && s == 0)))
             return s;
-        r.AddError($"{option} must be a number of seconds{(allowZero ? ", 0 or more" : " above 0")} (not '{text}').");
+        r.AddError($"{option} must be a number of seconds{(allowZero ? ", 0 or more" : " above 0")} (not {Ruffin.Engine.LogText.Quote(text)}).");
         return null;
     }
 
@@ -179,6 +193,7 @@ internal static class DesktopCommandLine
         var config = new InvocationConfiguration();
         if (output is not null) config.Output = output;
         if (error is not null) config.Error = error;
-        return Build(run).Parse(args).Invoke(config);
+        // No response files: "@FILE" would run options from any file, and print its lines back on an error.
+        return Build(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Invoke(config);
     }
 }

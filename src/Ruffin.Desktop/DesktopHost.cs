@@ -69,7 +69,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
         }
-        var ready = starting.GetAwaiter().GetResult();
+        var ready = WaitWhileOpening(starting, canOpen);
         var services = ready.Services;
         var log = services.Log;
         using var analytics = ready.Analytics;
@@ -93,14 +93,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(0);              // the pacer sleeps between frames instead
-            var fullscreen = options.Fullscreen
-                || !options.Windowed && Ruffin.Game.Parents.ParentSettings.FullscreenAtStart(services.Prefs, log);
+            var fullscreen = options.Fullscreen || !options.Windowed && game.FullscreenAtStart(services);
             if (fullscreen) _modes.Toggle();
 
             _world = new World(services);
-            // The world is this thread's from here on: its ads switch and its analytics store.
-            Orb.Ads.AdsSettings.Enabled = options.Ads;
-            AnalyticsService.Store = analytics;
+            game.Prepare(_world, new HostRun(options.Ads, analytics));
             if (options.LogInput) _input.PressLog = log;
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
             _fonts = new FontLibrary(ready.Font);
@@ -108,7 +105,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             _memory = new MemoryKeeper(log);
             if (options.CheckRedraw) _check = new RedrawCheck(log);
-            SetMuted(options.Mute || Ruffin.Game.Parents.ParentSettings.Muted(services.Prefs, log), remember: false);
+            SetMuted(options.Mute || game.MutedAtStart(services), remember: false);
 
             try { game.Boot(_world); }
             catch (Exception e) { log.Error($"[Desktop] The game failed to start: {e}"); }
@@ -266,12 +263,28 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         _renderer.PrepareOnly = false;
         while ((_textures.Busy || _fonts.Busy) && Now - start < WarmUpLimitSeconds)
         {
-            Thread.Sleep(4);
+            _pacer.Rest(TimeSpan.FromMilliseconds(4));
             _textures.Upload(0);
             _fonts.BeginFrame();
         }
         _world.Log.Info($"[Desktop] First frame ready {Now * 1000:0} ms after start ({_textures.ReadyCount} textures, {_textures.Bytes / 1048576.0:0.0} MiB)");
         return box;
+    }
+
+    /// <summary>
+    /// Waits for the start-up work on its worker without blocking on it: the window's events are taken in
+    /// meanwhile, so it is not seen as hung. Its failure comes out here, as it would have from the worker.
+    /// </summary>
+    private StartupWork WaitWhileOpening(Task<StartupWork> starting, bool windowAsked)
+    {
+        var handOver = new StartupHandOver();
+        _ = handOver.Take(starting);
+        while (!handOver.Done)
+        {
+            if (windowAsked && Raylib.IsWindowReady()) Raylib.PollInputEvents();
+            _pacer.Rest(TimeSpan.FromMilliseconds(2));
+        }
+        return handOver.Result();
     }
 
     /// <summary>Draws the frame; with a path, also writes it as a PNG (false if that failed).</summary>
@@ -293,7 +306,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     /// <summary>The M key's mute, the same one the parents' corner switches (remembered unless it came from "--mute").</summary>
     private void SetMuted(bool muted, bool remember)
     {
-        if (remember) Ruffin.Game.Parents.ParentSettings.SetMuted(_world, muted);
+        if (remember) game.SetMuted(_world, muted);
         else _world.Mixer.Muted = muted;
     }
 

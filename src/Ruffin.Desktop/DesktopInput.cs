@@ -17,6 +17,8 @@ internal sealed class DesktopInput : IPointerSink, IDisposable
     private readonly TouchSample[] _touches = new TouchSample[10];
     private readonly HashSet<KeyboardKey> _held = new();
     private readonly List<KeyboardKey> _released = new();
+    private const int Gamepads = 4;
+    private bool _padDown;
     private PointerRouter? _router;
     private Letterbox _box;
 
@@ -50,6 +52,23 @@ internal sealed class DesktopInput : IPointerSink, IDisposable
         HadInput = _sampler.HadEvents || Raylib.GetMouseWheelMove() != 0;
 
         PollKeys(world.Pointers);
+        PollGamepads(world.Pointers);
+    }
+
+    /// <summary>
+    /// A gamepad's main button (the lower face button) is the game's Space, as a switch's is: one-button
+    /// play acts on it. Pressed and let go are seen by polling, so a held button is one press.
+    /// </summary>
+    private void PollGamepads(PointerRouter router)
+    {
+        var down = false;
+        for (var pad = 0; pad < Gamepads; pad++)
+            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) down = true;
+        if (down == _padDown) return;
+        _padDown = down;
+        HadInput = true;
+        if (down) router.QueueKeyDown(Key.Space);
+        else router.QueueKeyUp(Key.Space);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Ruffin.Game.AutoPlay;
+
 namespace Ruffin.Desktop;
 
 /// <summary>How the desktop host was asked to run (from the command line).</summary>
@@ -55,6 +57,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The game plays itself (taps and drags where a child would aim).</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>With <see cref="AutoPlay"/>: a finger's taps and drags, or key presses only ("--switch", "--keys").</summary>
+    public AutoPlayKeys AutoPlayKeys { get; init; } = AutoPlayKeys.Pointer;
 
     /// <summary>Pictures the game asks for (each phase of a stage while it plays itself) go into this folder.</summary>
     public string? ScreenshotsDirectory { get; init; }

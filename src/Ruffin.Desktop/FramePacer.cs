@@ -41,6 +41,9 @@ internal sealed class FramePacer
         return Math.Clamp(delta, 0f, MaxDelta);
     }
 
+    /// <summary>Rests a moment outside the frames (while the first one is made ready).</summary>
+    public void Rest(TimeSpan wait) => _sleep(wait);
+
     /// <summary>Sleeps until the next frame is due. A frame that ran late moves the schedule instead of rushing.</summary>
     public void WaitForNextFrame()
     {

@@ -11,7 +11,10 @@ return DesktopCommandLine.Invoke(args, options =>
     DesktopHost? host = null;
     IGameEntry game = options.Gallery ? new GalleryBoot(options.GalleryTimeSeconds)
         : options.AutoPlay
-            ? new AutoPlayBoot(new AutoPlayerOptions { Screenshots = options.ScreenshotsDirectory is not null, Finished = () => host?.RequestStop() })
+            ? new AutoPlayBoot(new AutoPlayerOptions
+            {
+                Screenshots = options.ScreenshotsDirectory is not null, Keys = options.AutoPlayKeys, Finished = () => host?.RequestStop(),
+            })
               { StartStage = start }
             : new GameBoot { StartStage = start };
     host = new DesktopHost(options, game);

@@ -8,4 +8,7 @@ internal enum SoakMode
 
     /// <summary>The scripted player, with random fingers tapping, dragging and mashing all over it.</summary>
     Random,
+
+    /// <summary>The scripted player with key presses only: one button, the ring of one-button play stepping by itself.</summary>
+    Keys,
 }

@@ -10,7 +10,8 @@ internal sealed record SoakOptions
 
           --days N        days to play in each mode (default 50)
           --mode MODE     scripted (the scripted player alone), random (the scripted player with random
-                          fingers on top: taps, drags, several at once, mashing while the screen darkens) or both (default)
+                          fingers on top: taps, drags, several at once, mashing while the screen darkens), keys (the
+                          scripted player with one button only, through the ring), both (scripted and random) or all (default)
           --seed N        seed of the scripted player's and the random fingers' choices (default 1)
           --data-dir DIR  keep the preferences, log and play history here (default: a temporary folder, removed after)
           --help          this text
@@ -20,7 +21,7 @@ internal sealed record SoakOptions
         """;
 
     public int Days { get; init; } = 50;
-    public IReadOnlyList<SoakMode> Modes { get; init; } = [SoakMode.Scripted, SoakMode.Random];
+    public IReadOnlyList<SoakMode> Modes { get; init; } = [SoakMode.Scripted, SoakMode.Random, SoakMode.Keys];
     public int Seed { get; init; } = 1;
     public string? DataDirectory { get; init; }
     public bool Help { get; init; }
@@ -54,10 +55,12 @@ internal sealed record SoakOptions
                     {
                         "scripted" => [SoakMode.Scripted],
                         "random" => [SoakMode.Random],
+                        "keys" => [SoakMode.Keys],
                         "both" => [SoakMode.Scripted, SoakMode.Random],
+                        "all" => [SoakMode.Scripted, SoakMode.Random, SoakMode.Keys],
                         _ => null,
                     };
-                    if (modes is null) return Fail(out error, $"--mode must be scripted, random or both (not '{mode}')");
+                    if (modes is null) return Fail(out error, $"--mode must be scripted, random, keys, both or all (not '{mode}')");
                     options = options with { Modes = modes };
                     break;
                 case "--data-dir":

@@ -46,7 +46,11 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
         try
         {
             SchoolDay.Start(host.World);
-            AutoPlayer.Attach(host.World, new AutoPlayerOptions { Days = int.MaxValue, Screenshots = false, Seed = seed });
+            AutoPlayer.Attach(host.World, new AutoPlayerOptions
+            {
+                Days = int.MaxValue, Screenshots = false, Seed = seed,
+                Keys = mode == SoakMode.Keys ? AutoPlayKeys.Switch : AutoPlayKeys.Pointer,
+            });
             if (mode == SoakMode.Random) fingers = RandomFingers.Attach(host.World, seed + 1);
             var panel = host.FindComponent<IngamePanel>() ?? throw new InvalidOperationException("the game has no day flow");
             stageChanges = PlayDays(host, panel, name);

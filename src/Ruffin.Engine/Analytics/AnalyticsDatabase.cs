@@ -70,6 +70,16 @@ internal static class AnalyticsDatabase
 
     private const int MaxKeptAside = 10;
 
+    // SQLite's extended code for a database file deleted or renamed while it was open.
+    private const int ReadOnlyDbMoved = ReadOnly | (4 << 8);
+
+    /// <summary>What went wrong, in words for the log: SQLite's own, except where they mislead.</summary>
+    public static string Describe(Exception error) => error switch
+    {
+        SqliteException { SqliteExtendedErrorCode: ReadOnlyDbMoved } => "the file was deleted or moved away while the game had it open",
+        _ => error.Message,
+    };
+
     public static AnalyticsStatus Classify(Exception error) => error switch
     {
         NewerSchemaException => AnalyticsStatus.UnavailableNewerSchema,

@@ -77,6 +77,16 @@ internal static class AnalyticsSchema
         return Convert.ToInt64(read.ExecuteScalar());
     }
 
+    /// <summary>Gives a database without a session counter (one made again mid-run) the running session's number.</summary>
+    public static void KeepSession(SqliteConnection connection, SqliteTransaction transaction, long session)
+    {
+        using var keep = connection.CreateCommand();
+        keep.Transaction = transaction;
+        keep.CommandText = "INSERT INTO meta (key, value) VALUES ('session', $session) ON CONFLICT (key) DO NOTHING";
+        keep.Parameters.AddWithValue("$session", session);
+        keep.ExecuteNonQuery();
+    }
+
     private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql)
     {
         using var command = connection.CreateCommand();

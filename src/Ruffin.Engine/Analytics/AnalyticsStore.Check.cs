@@ -67,6 +67,27 @@ public sealed partial class AnalyticsStore
 
     private (SqliteConnection Connection, long Session) OpenAndStartSession()
     {
+        var connection = OpenAndMigrate(keepSession: 0);
+        try
+        {
+            using var transaction = connection.BeginTransaction(deferred: false);
+            var session = AnalyticsSchema.StartSession(connection, transaction);
+            transaction.Commit();
+            return (connection, session);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens (or creates) the database, checks it and brings its schema up to date. With a session
+    /// number, a database that has lost its counter (made again after it was deleted) is given this one.
+    /// </summary>
+    private SqliteConnection OpenAndMigrate(long keepSession)
+    {
         if (!_options.ReadOnly)
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(DatabasePath));
@@ -79,9 +100,9 @@ public sealed partial class AnalyticsStore
             // An immediate transaction takes the write lock first, so a locked or read-only database shows here.
             using var transaction = connection.BeginTransaction(deferred: false);
             AnalyticsSchema.Migrate(connection, transaction);
-            var session = AnalyticsSchema.StartSession(connection, transaction);
+            if (keepSession > 0) AnalyticsSchema.KeepSession(connection, transaction, keepSession);
             transaction.Commit();
-            return (connection, session);
+            return connection;
         }
         catch
         {

@@ -20,10 +20,19 @@ public sealed class AnalyticsStoreOptions
 
     /// <summary>
     /// How long the check at start keeps trying a locked database before it reports it
-    /// <see cref="AnalyticsStatus.UnavailableLocked"/> (0: one attempt only). Once the check has
-    /// succeeded, a locked database is retried for as long as the run lasts.
+    /// <see cref="AnalyticsStatus.UnavailableLocked"/> (0: one attempt only). By default it keeps trying
+    /// for as long as the run lasts, events waiting meanwhile, as the writer does once the check has succeeded.
     /// </summary>
-    public double CheckGiveUpSeconds { get; init; } = 60;
+    public double CheckGiveUpSeconds { get; init; } = double.PositiveInfinity;
+
+    /// <summary>
+    /// How often, at most, the writer reads the whole file again after writing, to notice damage done to
+    /// it from outside while the game has it open (0: after every write).
+    /// </summary>
+    public double IntegrityCheckSeconds { get; init; } = 30;
+
+    /// <summary>For tests: a fault to meet instead of writing (a full disk), or null to write.</summary>
+    internal Func<Exception?>? WriteFault { get; init; }
 
     /// <summary>The time stamped on each event, taken when it is logged.</summary>
     public Func<DateTimeOffset> Clock { get; init; } = static () => DateTimeOffset.UtcNow;

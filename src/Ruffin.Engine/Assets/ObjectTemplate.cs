@@ -26,7 +26,16 @@ public sealed class ObjectTemplate
     public GameObject Instantiate(Transform? parent = null)
     {
         var world = parent?.GameObject.World ?? World.Require();
-        var root = _build(world.Staging.Transform);
+        var staging = world.Staging.Transform;
+        var before = staging.Children.Count;
+        GameObject root;
+        try { root = _build(staging); }
+        catch
+        {
+            // Nothing half built stays behind in the holding area.
+            while (staging.Children.Count > before) staging.Children[^1].GameObject.Destroy();
+            throw;
+        }
         if (root.Transform.Parent != world.Staging.Transform)
             throw new InvalidOperationException($"Template '{Name}' must return the root it built under the given parent.");
         root.Transform.SetParent(parent, worldPositionStays: false);

@@ -8,6 +8,7 @@ namespace Ruffin.Engine;
 public sealed class AudioMixer
 {
     private readonly float[] _levels = [1f, 1f, 1f];
+    private readonly float[] _trims = [1f, 1f, 1f];
     private bool _muted;
 
     /// <summary>Raised after any level or the mute changes.</summary>
@@ -38,8 +39,21 @@ public sealed class AudioMixer
         Changed?.Invoke();
     }
 
+    /// <summary>A factor the game puts on a group over the listener's own level (a quieter mode), 0 to 1.</summary>
+    public float Trim(AudioGroup group) => _trims[Index(group)];
+
+    /// <summary>Sets a group's trim, kept within 0 to 1; the level a listener chose is left as it is.</summary>
+    public void SetTrim(AudioGroup group, float factor)
+    {
+        var v = float.IsNaN(factor) ? 1f : Math.Clamp(factor, 0f, 1f);
+        ref var slot = ref _trims[Index(group)];
+        if (slot == v) return;
+        slot = v;
+        Changed?.Invoke();
+    }
+
     /// <summary>What a source of <paramref name="group"/> at <paramref name="volume"/> is heard at.</summary>
-    public float Effective(AudioGroup group, float volume) => _muted ? 0f : volume * Level(group);
+    public float Effective(AudioGroup group, float volume) => _muted ? 0f : volume * Level(group) * Trim(group);
 
     private static int Index(AudioGroup group) => group switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ruffin.Engine;
 
@@ -20,7 +21,13 @@ public sealed class HeadlessHost : IDisposable
         else services.Log = new LogHub(LogCapture);
         Services = services;
         World = new World(services);
+        Hosts.AddOrUpdate(World, this);
     }
+
+    private static readonly ConditionalWeakTable<World, HeadlessHost> Hosts = new();
+
+    /// <summary>The host running <paramref name="world"/>, if a headless host does.</summary>
+    public static HeadlessHost? Of(World world) => Hosts.TryGetValue(world, out var host) ? host : null;
 
     public World World { get; }
     public WorldServices Services { get; }

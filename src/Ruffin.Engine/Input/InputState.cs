@@ -26,10 +26,10 @@ public sealed class InputState
         PrimaryPressThisFrame = null;
     }
 
+    /// <summary>A key going down; one the host reports again while it is still held (a repeat) is not a new press.</summary>
     internal void KeyDown(Key key)
     {
-        _down.Add(key);
-        _held.Add(key);
+        if (_held.Add(key)) _down.Add(key);
     }
 
     internal void KeyUp(Key key) => _held.Remove(key);

@@ -163,8 +163,16 @@ public sealed partial class World : IDisposable
         _updatables.RemoveAll(c => c.IsDestroyed);
     }
 
+    /// <summary>Raised when a component's step throws, before the world logs it (a handler may take the report over).</summary>
+    public event Action<ComponentFailure>? ComponentFailed;
+
     internal void Report(Component c, string step, Exception e)
-        => Log.Error($"[Engine] {c.GetType().Name} on '{c.GameObject.Name}' failed in {step}: {e}");
+    {
+        var failure = new ComponentFailure(c, step, e);
+        try { ComponentFailed?.Invoke(failure); }
+        catch (Exception inner) { Log.Error($"[Engine] A handler of a failure failed: {inner}"); }
+        if (!failure.Handled) Log.Error($"[Engine] {failure}");
+    }
 
     internal void Guard(Action a, string what)
     {

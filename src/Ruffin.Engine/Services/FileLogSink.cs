@@ -5,10 +5,13 @@ namespace Ruffin.Engine;
 
 /// <summary>
 /// Appends "timestamp level message" lines to a log file, flushing each line so that a crash
-/// loses nothing. A file already past <see cref="RotateBytes"/> when the game starts becomes
-/// "ruffin.log.1" (replacing the previous one) and a fresh file is begun; the same happens if
-/// one run writes that much. If the file cannot be opened or written, that is said once on
-/// standard error and the sink goes quiet; the game goes on. Safe to call from any thread.
+/// loses nothing. Each line goes to the file's end as it is then, so another program appending to
+/// the same file (a second copy of the game) never has its lines written over. A file already past
+/// <see cref="RotateBytes"/> when the game starts becomes "ruffin.log.1" (replacing the previous
+/// one) and a fresh file is begun; the same happens if one run writes that much. A file that cannot
+/// be moved aside is written on, said once on standard error. If the file cannot be opened or
+/// written, that is said once on standard error and the sink goes quiet; the game goes on. Safe to
+/// call from any thread.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -18,9 +21,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object _gate = new();
     private readonly TextWriter _errorOut;
     private readonly Func<DateTimeOffset> _now;
-    private StreamWriter? _writer;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private FileStream? _writer;
     private long _length;
     private bool _failed;
+    private bool _rotationBlocked;
 
     public FileLogSink(string filePath, long rotateBytes = DefaultRotateBytes, TextWriter? errorOut = null, Func<DateTimeOffset>? now = null)
     {
@@ -53,9 +58,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_writer is null) return;
             try
             {
-                _writer.WriteLine(line);
-                _length += Encoding.UTF8.GetByteCount(line) + 1;
-                if (_length > RotateBytes)
+                var bytes = Utf8.GetBytes(line + "\n");
+                _writer.Seek(0, SeekOrigin.End);
+                _writer.Write(bytes);
+                _writer.Flush();
+                _length = _writer.Position;
+                if (_length > RotateBytes && !_rotationBlocked)
                 {
                     _writer.Dispose();
                     _writer = null;
@@ -87,14 +95,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var existing = new FileInfo(FilePath);
-            if (existing.Exists && existing.Length > RotateBytes) File.Move(FilePath, RotatedPath, overwrite: true);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            if (existing.Exists && existing.Length > RotateBytes && !_rotationBlocked) Rotate();
+            // Unbuffered: every line is on disk when Write returns.
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             _length = stream.Length;
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true, NewLine = "\n" };
+            _writer = stream;
         }
         catch (Exception e)
         {
             Fail($"Cannot open the log file {FilePath} ({e.Message})");
+        }
+    }
+
+    // Called under the lock. A log that cannot be moved aside is still better written on than lost.
+    private void Rotate()
+    {
+        try { File.Move(FilePath, RotatedPath, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _rotationBlocked = true;
+            try { _errorOut.WriteLine($"warn  [Log] The log file {LogText.OneLine(FilePath)} cannot be moved to {LogText.OneLine(RotatedPath)} ({LogText.OneLine(e.Message)}); going on writing to it."); }
+            catch { /* nowhere left to say it */ }
         }
     }
 
@@ -105,7 +126,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer = null;
         if (_failed) return;
         _failed = true;
-        try { _errorOut.WriteLine($"warn  [Log] {what}; going on without a log file."); }
+        try { _errorOut.WriteLine($"warn  [Log] {LogText.OneLine(what)}; going on without a log file."); }
         catch { /* nowhere left to say it */ }
     }
 }

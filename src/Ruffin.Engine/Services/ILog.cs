@@ -17,7 +17,10 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Sends every line to all of its sinks; safe to call from any thread.</summary>
+/// <summary>
+/// Sends every line to all of its sinks, each message first put on one line (<see cref="LogText.OneLine"/>),
+/// so text from outside cannot forge a line; safe to call from any thread.
+/// </summary>
 public sealed class LogHub : ILog
 {
     private readonly object _gate = new();
@@ -32,6 +35,7 @@ public sealed class LogHub : ILog
 
     public void Write(LogLevel level, string message)
     {
+        message = LogText.OneLine(message);
         var sinks = Volatile.Read(ref _sinks);
         foreach (var s in sinks)
         {

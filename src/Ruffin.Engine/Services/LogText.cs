@@ -17,4 +17,28 @@ public static class LogText
         }
         return sb.Append('"').ToString();
     }
+
+    /// <summary>
+    /// The message on one line: line breaks, tabs and every other control or line-separating character
+    /// written as an escape, so no text from outside (a path, a library's message) can begin a line of its own.
+    /// </summary>
+    public static string OneLine(string message)
+    {
+        var i = 0;
+        while (i < message.Length && !Breaks(message[i])) i++;
+        if (i == message.Length) return message;
+        var sb = new StringBuilder(message.Length + 8).Append(message, 0, i);
+        for (; i < message.Length; i++)
+        {
+            var c = message[i];
+            if (!Breaks(c)) sb.Append(c);
+            else if (c == '\n') sb.Append("\\n");
+            else if (c == '\r') sb.Append("\\r");
+            else if (c == '\t') sb.Append("\\t");
+            else sb.Append($"\\u{(int)c:x4}");
+        }
+        return sb.ToString();
+    }
+
+    private static bool Breaks(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 }

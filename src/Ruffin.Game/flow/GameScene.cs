@@ -17,7 +17,9 @@ public static class GameScene
 
     /// <param name="sounds">The rendered effects; the theme is put on its source when it is ready.</param>
     /// <param name="startStage">The stage shown at start-up.</param>
-    public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming) => new("Game", parent =>
+    /// <param name="stages">The day's stages (<see cref="SchoolDayStages.All"/> unless a test stands in another).</param>
+    public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming,
+        IReadOnlyList<StageEntry>? stages = null) => new("Game", parent =>
     {
         GameDataAsset.Register(parent.GameObject.World.Resources);
         var game = new GameObject("Game", parent);
@@ -25,7 +27,7 @@ public static class GameScene
         var sound = BuildSound(game.Transform, sounds);
         new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().Music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
-        BuildDayFlow(game.Transform, startStage);
+        BuildDayFlow(game.Transform, startStage, stages ?? SchoolDayStages.All);
         BuildEffects(game.Transform);
         return game;
     });
@@ -43,7 +45,7 @@ public static class GameScene
             s.Group = group;
             return s;
         }
-        // The clip carries its level: 6 dB under the effects.
+        // Every clip carries its tier's level (music under the effects, clicks under them, voices on top).
         sm.themeSound = Source("Theme", null, loop: true, group: AudioGroup.Music);
         sm.ButtonSound = Source("Click", null);
         sm.DoneSound = Source("Done", null);
@@ -53,10 +55,10 @@ public static class GameScene
         sm.VoiceOver = Source("VoiceOver", null, group: AudioGroup.Voices);
         sm.RuffinHowlSound = Source("Howl", null);
         sm.fightingSound = Source("RaceStart", null);
-        sm.RustleSound = Source("Rustle", null, 0.7f); // a soft answer, under the other effects
-        sm.FootstepSound = Source("Footstep", null, 0.7f);
-        sm.LightSwitchSound = Source("LightSwitch", null, 0.7f); // soft, for a sleeping room
-        sm.WhooshSound = Source("Whoosh", null, 0.8f);
+        sm.RustleSound = Source("Rustle", null);
+        sm.FootstepSound = Source("Footstep", null);
+        sm.LightSwitchSound = Source("LightSwitch", null);
+        sm.WhooshSound = Source("Whoosh", null);
         sm.BalloonPopSound = Source("BalloonPop", null);
         if (fx is not null) GiveEffects(sm, fx);
         return sm;
@@ -81,12 +83,12 @@ public static class GameScene
         sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
     }
 
-    private static void BuildDayFlow(Transform parent, StateGame startStage)
+    private static void BuildDayFlow(Transform parent, StateGame startStage, IReadOnlyList<StageEntry> stages)
     {
         var go = new GameObject("IngamePanel", parent);
         var panel = go.AddComponent<IngamePanel>();
         panel.stateGame = startStage;
-        panel.stages = SchoolDayStages.All;
+        panel.stages = stages;
 
         var corner = ButtonMargin + ButtonSize / 2;
         var low = BannerClearance + corner;

@@ -27,8 +27,8 @@ public sealed class IngamePanel : Panel
     public ButtonBase? buttonNextStepLose;
     public ButtonBase? buttonPrevStepLose;
 
-    /// <summary>The live stage scene of each slot (index 1 to 7), or null.</summary>
-    private readonly Component?[] scenes = new Component?[8];
+    /// <summary>The live stage scene of each slot (see <see cref="SchoolDayStages.SlotOf"/>).</summary>
+    private readonly Dictionary<int, Component> scenes = new();
     private Tween? tweenDelay;
     public int countSession;
 
@@ -39,27 +39,51 @@ public sealed class IngamePanel : Panel
     /// <summary>An interstitial is up: the day waits for it, and asks made meanwhile are dropped.</summary>
     private bool waitingForAd;
 
+    /// <summary>The cover is black and the swap is making the new scene.</summary>
+    private bool swapping;
+
+    /// <summary>Another stage was asked for while the swap made one.</summary>
+    private bool swapAgain;
+
+    /// <summary>The last change was a step back (a stage that keeps the banner then leaves it as it is).</summary>
+    private bool steppedBack;
+
+    /// <summary>What the day flow last asked of the banner (null: nothing yet).</summary>
+    private bool? bannerAsked;
+
+    /// <summary>The new scene, while it is made and until its start steps have run.</summary>
+    private StageStartWatch? startWatch;
+    private StageStartWatch watch => startWatch ??= new StageStartWatch(Transform);
+
     /// <summary>Whether an interstitial is up and the day is waiting for it to close.</summary>
     public bool IsWaitingForAd => waitingForAd;
 
-    // The stage templates and scenes by slot, as views of the stage table.
-    public ObjectTemplate? prefabS1 => TemplateOf(1);
-    public ObjectTemplate? prefabS2 => TemplateOf(2);
-    public ObjectTemplate? prefabS3 => TemplateOf(3);
-    public ObjectTemplate? prefabS4 => TemplateOf(4);
-    public ObjectTemplate? prefabS5 => TemplateOf(5);
-    public ObjectTemplate? prefabS6 => TemplateOf(6);
-    public ObjectTemplate? prefabS7 => TemplateOf(7);
-    public Session1? session1 => SceneIn<Session1>(1);
-    public Session2? session2 => SceneIn<Session2>(2);
-    public Session3? session3 => SceneIn<Session3>(3);
-    public Session4? session4 => SceneIn<Session4>(4);
-    public Session5? session5 => SceneIn<Session5>(5);
-    public Session6? session6 => SceneIn<Session6>(6);
-    public Session7? session7 => SceneIn<Session7>(7);
+    // The stage templates and scenes of the design's names, as views of the stage table.
+    public ObjectTemplate? prefabS1 => TemplateOf(typeof(Session1));
+    public ObjectTemplate? prefabS2 => TemplateOf(typeof(Session2));
+    public ObjectTemplate? prefabS3 => TemplateOf(typeof(Session3));
+    public ObjectTemplate? prefabS4 => TemplateOf(typeof(Session4));
+    public ObjectTemplate? prefabS5 => TemplateOf(typeof(Session5));
+    public ObjectTemplate? prefabS6 => TemplateOf(typeof(Session6));
+    public ObjectTemplate? prefabS7 => TemplateOf(typeof(Session7));
+    public Session1? session1 => SceneOf<Session1>();
+    public Session2? session2 => SceneOf<Session2>();
+    public Session3? session3 => SceneOf<Session3>();
+    public Session4? session4 => SceneOf<Session4>();
+    public Session5? session5 => SceneOf<Session5>();
+    public Session6? session6 => SceneOf<Session6>();
+    public Session7? session7 => SceneOf<Session7>();
 
     /// <summary>The root of the scene of the stage on show (null during a swap or if it has none).</summary>
-    public Component? CurrentScene => Entry(stateGame) is { } e ? SceneIn<Component>(e.Slot) : null;
+    public Component? CurrentScene
+    {
+        get
+        {
+            var index = SchoolDayStages.IndexOf(stages, stateGame);
+            return index >= 0 && scenes.TryGetValue(SchoolDayStages.SlotOf(stages, index), out var scene)
+                && EngineObject.IsAlive(scene) ? scene : null;
+        }
+    }
 
     private static readonly WorldSlot<IInterstitialAds?> adsOverride = new();
 
@@ -84,6 +108,8 @@ public sealed class IngamePanel : Panel
         bus.RegisterListener<EventKey.OnFinishS6>(OnFinishS6);
         bus.RegisterListener<EventKey.ActiveCrossPromo>(ActiveCrossPromo);
 
+        World.ComponentFailed += watch.OnComponentFailed;
+
         buttonNextStep?.GameObject.SetActive(false);
         buttonPrevStep?.GameObject.SetActive(false);
         ActiveState();
@@ -96,6 +122,7 @@ public sealed class IngamePanel : Panel
         bus.RemoveListener<EventKey.ActiveStateGame>(ActiveStateGame);
         bus.RemoveListener<EventKey.OnFinishS6>(OnFinishS6);
         bus.RemoveListener<EventKey.ActiveCrossPromo>(ActiveCrossPromo);
+        World.ComponentFailed -= watch.OnComponentFailed;
     }
 
     // ----- change requests -----
@@ -103,15 +130,14 @@ public sealed class IngamePanel : Panel
     public void OnNextStep()
     {
         CloseLosePopup();
-        var next = (int)stateGame + 1;
-        ChangeTo(next > (int)StateGame.GoHome ? StateGame.Coming : (StateGame)next);
+        ChangeTo(SchoolDayStages.After(stages, stateGame)); // from the last stage the day starts again
     }
 
     public void OnPrevStep()
     {
         CloseLosePopup();
         // There is nothing before the first stage (its previous button is never shown).
-        ChangeTo(stateGame == StateGame.Coming ? StateGame.Coming : stateGame - 1);
+        ChangeTo(SchoolDayStages.Before(stages, stateGame), steppingBack: true);
     }
 
     public void OnReplayS6()
@@ -135,7 +161,7 @@ public sealed class IngamePanel : Panel
         tweenDelay = null;
     }
 
-    private void ChangeTo(StateGame state)
+    private void ChangeTo(StateGame state, bool steppingBack = false)
     {
         // Under an ad nothing may start: the asks that still come (the old stage's own timers) are
         // from the stage being left, so the change chosen before the ad stands.
@@ -145,10 +171,12 @@ public sealed class IngamePanel : Panel
             return;
         }
         stateGame = state;
+        steppedBack = steppingBack;
         countSession++;
         if (countSession >= ChangesBeforeInterstitial && Ads.HasInters)
         {
             waitingForAd = true;
+            HoldCover();
             var calledBack = false;
             Ads.ShowInterstitial(() =>
             {
@@ -165,6 +193,16 @@ public sealed class IngamePanel : Panel
 
     // ----- fade in, swap, fade out -----
 
+    /// <summary>A fade under way stops where it is, and the cover takes the taps, until the day goes on (after an ad).</summary>
+    private void HoldCover()
+    {
+        if (blackFade is null || !blackFade.GameObject.ActiveSelf) return;
+        fadeTween?.Kill();
+        fadeTween = null;
+        fadingIn = false;
+        blackFade.RaycastTarget = true;
+    }
+
     private void ActiveState()
     {
         CancelLosePopup();
@@ -172,6 +210,12 @@ public sealed class IngamePanel : Panel
         FirebaseManager.Instance?.PlayStep(stateGame.ToString());
         blackFade.GameObject.SetActive(true);
         blackFade.RaycastTarget = true; // the stage on its way out takes no more taps
+        // Asked from inside the swap (a stage that asks for another as it is made): the swap goes on to it.
+        if (swapping)
+        {
+            swapAgain = true;
+            return;
+        }
         // A fade-in under way swaps to whatever stage is current when it is black. A fade-out under
         // way turns back from where it is, so the cover never comes off before the new stage is in.
         if (fadingIn && fadeTween is { IsActive: true }) return;
@@ -181,26 +225,14 @@ public sealed class IngamePanel : Panel
         fadeTween = Tweens.Fade(blackFade, 1f, seconds).SetEase(Ease.Linear).OnComplete(Swap);
     }
 
+    /// <summary>Under the black cover: the stage asked for comes in (or, if it cannot start, the next that can), and the cover lifts.</summary>
     private void Swap()
     {
-        var entry = Entry(stateGame);
-        DestroyStages(keepSlot: entry is { ReusesScene: true } ? entry.Slot : -1);
+        watch.Stop();
+        swapping = true;
+        try { ShowStage(); }
+        finally { swapping = false; }
         CancelLosePopup(); // a race lost during the fade went with its scene
-        buttonNextStep?.GameObject.SetActive(true);
-        buttonPrevStep?.GameObject.SetActive(true);
-        ShrinkAway(buttonNextStep);
-        ShrinkAway(buttonPrevStep);
-
-        if (entry is not null)
-        {
-            if (entry.Banner == BannerOnEntry.Show) Ads.ShowBanner();
-            else if (entry.Banner == BannerOnEntry.Hide) Ads.HideBanner();
-            if (entry.ButtonsAtOnce) ActiveButtonNextPrev();
-            var scene = scenes[entry.Slot];
-            if (!EngineObject.IsAlive(scene)) scene = scenes[entry.Slot] = Create(entry);
-            if (scene is not null) entry.Enter?.Invoke(scene);
-        }
-        else Log.Error($"[Flow] No stage {stateGame} in the day");
 
         if (blackFade is null) return;
         fadingIn = false;
@@ -208,7 +240,11 @@ public sealed class IngamePanel : Panel
         // from the fade's first step, a frame from now: by then the stage's start steps have run and
         // its buttons are bound (a press earlier would spend a one-time button on nothing).
         fadeTween = Tweens.Fade(blackFade, 0f, FadeSeconds).SetEase(Ease.Linear)
-            .OnStart(() => blackFade.RaycastTarget = false)
+            .OnStart(() =>
+            {
+                watch.Stop(); // its start steps have run
+                blackFade.RaycastTarget = false;
+            })
             .OnComplete(() =>
             {
                 fadeTween = null;
@@ -216,35 +252,146 @@ public sealed class IngamePanel : Panel
             });
     }
 
-    /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>
-    private void DestroyStages(int keepSlot)
+    /// <summary>
+    /// Makes the scene of the current stage. A stage that cannot start is logged and passed over for the
+    /// next one in the day, so the child never waits on a black screen; a stage asked for while one is
+    /// being made is made next.
+    /// </summary>
+    private void ShowStage()
     {
-        for (var slot = 0; slot < scenes.Length; slot++)
+        var asked = stateGame;
+        var failures = 0;
+        for (var attempts = 0; attempts <= stages.Count * 2; attempts++)
         {
-            if (slot == keepSlot) continue;
-            if (EngineObject.IsAlive(scenes[slot])) scenes[slot]!.GameObject.Destroy();
-            scenes[slot] = null;
+            swapAgain = false;
+            var stage = stateGame;
+            var failure = TryShow(stage);
+            if (failure is null && !swapAgain)
+            {
+                if (stage != asked) FirebaseManager.Instance?.PlayStep(stage.ToString());
+                return;
+            }
+            if (failure is null) continue; // another stage was asked for while it was made: that one now
+            DestroyStages(keepSlot: -1);
+            if (!swapAgain) stateGame = SchoolDayStages.After(stages, stage);
+            if (++failures >= stages.Count)
+            {
+                Log.Error($"[Flow] The {stage} stage could not start ({failure}), nor any other stage of the day");
+                stateGame = stages.Count > 0 ? stages[0].Stage : stage;
+                OnEnableButton(buttonNextStep); // the one way on: try again
+                return;
+            }
+            Log.Error($"[Flow] The {stage} stage could not start ({failure}); going on to {stateGame}");
         }
     }
 
-    private StageEntry? Entry(StateGame stage)
+    /// <summary>Makes (or keeps) the scene of <paramref name="stage"/>, with its banner and buttons; why it could not start, or null.</summary>
+    private string? TryShow(StateGame stage)
+    {
+        var index = SchoolDayStages.IndexOf(stages, stage);
+        if (index < 0) return "it is not in the day";
+        var entry = stages[index];
+        var slot = SchoolDayStages.SlotOf(stages, index);
+        DestroyStages(keepSlot: entry.ReusesScene ? slot : -1);
+        buttonNextStep?.GameObject.SetActive(true);
+        buttonPrevStep?.GameObject.SetActive(true);
+        ShrinkAway(buttonNextStep);
+        ShrinkAway(buttonPrevStep);
+        ApplyBanner(entry);
+        if (entry.ButtonsAtOnce) ActiveButtonNextPrev();
+
+        watch.BeginMaking();
+        Component? made = null;
+        try
+        {
+            if (!scenes.TryGetValue(slot, out var scene) || !EngineObject.IsAlive(scene))
+            {
+                scene = Create(entry);
+                if (scene is null) return $"its scene has no {entry.Session.Name}";
+                scenes[slot] = scene;
+            }
+            if (watch.MakingFailure is null) entry.Enter?.Invoke(scene);
+            if (watch.MakingFailure is { } failure) return failure.ToString();
+            made = scene;
+            return null;
+        }
+        catch (Exception e) { return e.ToString(); }
+        finally { watch.EndMaking(stage, made); }
+    }
+
+    /// <summary>
+    /// Runs after the frame's start steps: a stage that failed in one goes, and the day goes on under a black
+    /// cover to the next stage (or to the one asked for meanwhile, whose fade is already under way).
+    /// </summary>
+    protected override void Update()
+    {
+        if (watch.TakeStartFailure() is not var (failed, failure)) return;
+        watch.Stop();
+        DestroyStages(keepSlot: -1);
+        if (stateGame != failed || waitingForAd || (fadingIn && fadeTween is { IsActive: true }))
+        {
+            Log.Error($"[Flow] The {failed} stage could not start ({failure}); going on to {stateGame}");
+            return;
+        }
+        stateGame = SchoolDayStages.After(stages, failed);
+        steppedBack = false;
+        Log.Error($"[Flow] The {failed} stage could not start ({failure}); going on to {stateGame}");
+        FirebaseManager.Instance?.PlayStep(stateGame.ToString());
+        if (blackFade is null) return;
+        fadeTween?.Kill();
+        blackFade.GameObject.SetActive(true);
+        blackFade.RaycastTarget = true;
+        blackFade.Alpha = 1f;
+        fadingIn = true;
+        Swap();
+    }
+
+    /// <summary>Shows or hides the banner as the table says for <paramref name="entry"/>; a step back to a stage that keeps it leaves it as it is.</summary>
+    private void ApplyBanner(StageEntry entry)
+    {
+        bool? shown = entry.Banner switch
+        {
+            BannerOnEntry.Show => true,
+            BannerOnEntry.Hide => false,
+            _ when steppedBack => null,
+            _ => SchoolDayStages.BannerShownOn(stages, entry.Stage),
+        };
+        // A stage that keeps the banner asks the ads only when it is not already as it should be.
+        if (shown is not { } show || (entry.Banner == BannerOnEntry.Keep && bannerAsked == show)) return;
+        if (show) Ads.ShowBanner();
+        else Ads.HideBanner();
+        bannerAsked = show;
+    }
+
+    /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>
+    private void DestroyStages(int keepSlot)
+    {
+        foreach (var (slot, scene) in scenes.ToList())
+        {
+            if (slot == keepSlot) continue;
+            if (EngineObject.IsAlive(scene)) scene.GameObject.Destroy();
+            scenes.Remove(slot);
+        }
+    }
+
+    private StageEntry? Entry(StateGame stage) => SchoolDayStages.Of(stages, stage);
+
+    private ObjectTemplate? TemplateOf(Type session)
     {
         foreach (var e in stages)
-            if (e.Stage == stage) return e;
+            if (e.Session == session) return e.Template;
         return null;
     }
 
-    private ObjectTemplate? TemplateOf(int slot)
+    private T? SceneOf<T>() where T : Component
     {
-        foreach (var e in stages)
-            if (e.Slot == slot) return e.Template;
+        foreach (var scene in scenes.Values)
+            if (scene is T found && EngineObject.IsAlive(found)) return found;
         return null;
     }
 
-    private T? SceneIn<T>(int slot) where T : class
-        => slot >= 0 && slot < scenes.Length && EngineObject.IsAlive(scenes[slot]) ? scenes[slot] as T : null;
-
-    /// <summary>Makes a stage scene as this object's first child, so the buttons, popup and black cover stay above it.</summary>
+    /// <summary>Makes a stage scene as this object's first child, so the buttons, popup and black cover stay
+    /// above it, and returns its root component (null, and the scene gone, if it has none).</summary>
     private Component? Create(StageEntry entry)
     {
         var scene = entry.Template.Instantiate(Transform);
@@ -253,7 +400,7 @@ public sealed class IngamePanel : Panel
         scene.GetComponents(found);
         foreach (var c in found)
             if (entry.Session.IsInstanceOfType(c)) return c;
-        Log.Error($"[Flow] The {entry.Stage} scene has no {entry.Session.Name}");
+        scene.Destroy();
         return null;
     }
 
@@ -261,7 +408,7 @@ public sealed class IngamePanel : Panel
 
     public void ActiveButtonNextPrev()
     {
-        if (stateGame != StateGame.Coming) OnEnableButton(buttonPrevStep);
+        if (SchoolDayStages.IndexOf(stages, stateGame) > 0) OnEnableButton(buttonPrevStep);
         OnEnableButton(buttonNextStep);
     }
 

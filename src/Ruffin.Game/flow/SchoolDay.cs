@@ -15,6 +15,8 @@ public static class SchoolDay
         Ruffin.Game.Parents.ParentSettings.Apply(world);
         var fx = effectsLater ? null : SoundBank.RenderEffects();
         var game = GameScene.Template(fx, startStage).Instantiate();
+        Ruffin.Game.Access.AccessSettings.ApplySound(world);
+        Ruffin.Game.Access.ScanRing.Create(world, new DayFlowTargets(world));
         if (effectsLater) _ = HandOverEffects(world);
         _ = HandOverTheme(world);
         return game;

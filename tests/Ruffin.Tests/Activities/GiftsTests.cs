@@ -290,4 +290,42 @@ public class GiftsTests
         Assert.True(kid.IsDestroyed);
         f.Rig.NoErrors();
     }
+
+    /// <summary>Each friend's wrapped gift, as drawn: its corners and edges all open that friend's gift, nobody else's.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)] // the duckling, holding its gift lower and smaller
+    [InlineData(4)]
+    public void A_friends_whole_wrapped_gift_takes_the_press(int k)
+    {
+        var edges = new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0, -1) };
+        foreach (var edge in edges)
+        {
+            using var f = new GiftsFixture(tutorial: false);
+            f.Host.Frames(2);
+            var picture = f.Kid(k).giftToy!;
+            var m = picture.Transform.LocalToWorld;
+            var half = new Vector2(Math.Abs(m.M11), Math.Abs(m.M22)) * picture.Size / 2 * 0.95f;
+            var at = GiftsFixture.At(picture.Transform) + edge * half;
+            f.Host.Tap(at);
+            Assert.Equal([k], f.Unboxed);
+        }
+    }
+
+    [Fact]
+    public void The_duckling_holds_its_gift_under_its_beak_and_its_toy_is_drawn_big_enough_to_read()
+    {
+        using var f = new GiftsFixture(tutorial: false);
+        f.Host.Frames(2);
+        var duck = f.Kid(3);
+        var box = duck.giftToy!;
+        var top = box.Transform.Position.Y + Math.Abs(box.Transform.LocalToWorld.M22) * box.Size.Y / 2;
+        Assert.True(top - duck.Transform.Position.Y < 135, $"the duck's gift reaches {top - duck.Transform.Position.Y:0} up, over its beak");
+
+        f.Give(2);
+        var toy = f.Kid(2).giftToy!;
+        var across = Math.Abs(toy.Transform.LocalToWorld.M11) * toy.Size.X;
+        Assert.InRange(across, 140, 220);
+    }
 }

@@ -67,6 +67,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "/no-such-folder-ruffin/deeper/shot.png")] // only the last folder is ever made
     [InlineData("--screenshots", "/no-such-folder-ruffin/deeper")]
     [InlineData("--export-sounds", "/no-such-folder-ruffin/deeper")]
+    [InlineData("--data-dir", "/proc/self")]            // folders nothing can be written into
+    [InlineData("--data-dir", "/sys/kernel")]
+    [InlineData("--data-dir", "/proc/self/ruffin")]
     public void Bad_command_lines_are_refused_without_starting_the_game(params string[] args)
     {
         var (code, o, _, err) = Run(args);
@@ -106,5 +109,53 @@ public class CommandLineTests
             Assert.Empty(Directory.GetDirectories(root)); // checking writes nothing
         }
         finally { Directory.Delete(root, recursive: true); }
+    }
+
+    [Fact]
+    public void A_data_folder_whose_path_cannot_be_made_is_refused_in_one_line()
+    {
+        var tooLong = Path.Combine(Path.GetTempPath(), string.Join('/', Enumerable.Repeat(new string('d', 250), 20)));
+        var (code, o, _, err) = Run("--data-dir", tooLong);
+        Assert.Equal(1, code);
+        Assert.Null(o);
+        Assert.Single(err.Trim().Split('\n'), l => l.Contains("--data-dir"));
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_is_refused()
+    {
+        using var folder = new Ruffin.Tests.Services.Analytics.AnalyticsFolder();
+        Directory.CreateDirectory(Path.GetDirectoryName(folder.DatabasePath)!);
+        Assert.True(folder.TryMakeFolderReadOnly(out var undo), "this file system cannot refuse new files");
+        using (undo)
+        {
+            var (code, o, _, err) = Run("--data-dir", Path.GetDirectoryName(folder.DatabasePath)!);
+            Assert.Equal(1, code);
+            Assert.Null(o);
+            Assert.Contains("cannot be written", err);
+        }
+    }
+
+    [Fact]
+    public void Response_files_are_not_read()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "--secret-line-of-the-file\n--mute\n");
+            var (code, o, text, err) = Run("@" + file);
+            Assert.Equal(1, code);
+            Assert.Null(o);
+            Assert.DoesNotContain("secret-line", text + err);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void A_path_holding_a_line_break_stays_on_one_line_of_the_errors()
+    {
+        var (code, _, _, err) = Run("--screenshot", "/no-such-folder-ruffin/x\nerror [Forged]/shot.png");
+        Assert.Equal(1, code);
+        Assert.DoesNotContain(err.Split('\n'), l => l.StartsWith("error [Forged]"));
     }
 }

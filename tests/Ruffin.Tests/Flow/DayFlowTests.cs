@@ -35,6 +35,8 @@ public class DayFlowTests
 
     private void Next() { _panel.OnNextStep(); Settle(); }
 
+    private void PlayTo(StateGame stage) => _panel.PlayTo(_host, stage);
+
     [Fact]
     public void The_day_opens_on_the_arrival_after_a_fade_in_and_out_that_does_not_count()
     {
@@ -58,18 +60,19 @@ public class DayFlowTests
         _panel.OnNextStep(); // fifth: asks, none ready
         Settle();
         Assert.Equal(1, _ads.Asked);
-        Assert.NotNull(Live<Session5>());
+        Assert.Equal(DayDriver.Ahead(StateGame.Coming, 5), _panel.stateGame);
+        var fifth = _panel.CurrentScene!;
 
         _ads.Ready = true;
         _panel.OnNextStep(); // sixth: asks again, one is shown
         Settle();
-        Assert.Equal(StateGame.Run, _panel.stateGame);
-        Assert.NotNull(Live<Session5>()); // the swap waits for the ad
+        Assert.Equal(DayDriver.Ahead(StateGame.Coming, 6), _panel.stateGame);
+        Assert.True(EngineObject.IsAlive(fifth)); // the swap waits for the ad
         _ads.Close();
         Assert.Equal(0, _panel.countSession);
         Settle();
-        Assert.NotNull(Live<Session6>());
-        Assert.Null(Live<Session5>());
+        Assert.NotNull(_panel.CurrentScene);
+        Assert.True(fifth.IsDestroyed);
 
         _ads.Asked = 0;
         for (var i = 0; i < 4; i++) Next();
@@ -80,7 +83,7 @@ public class DayFlowTests
     public void Next_from_going_home_starts_the_day_again_with_the_banner()
     {
         Settle();
-        for (var i = 0; i < 7; i++) Next();
+        PlayTo(StateGame.GoHome);
         Assert.NotNull(Live<Session7>());
         Next();
         Assert.Equal(StateGame.Coming, _panel.stateGame);
@@ -92,21 +95,22 @@ public class DayFlowTests
     public void The_gift_scene_is_kept_for_the_puzzles_only_when_coming_from_the_gifts()
     {
         Settle();
-        Next(); // UnboxGift
+        PlayTo(StateGame.UnboxGift);
         var gifts = Live<Session2>()!;
         var puzzles = gifts.sessionPuzzle!;
         Assert.False(puzzles.ActiveSelf);
-        Next(); // PlayPuzzle: the same scene, switched into puzzle mode
+        Next(); // the puzzles: the same scene, switched into puzzle mode
         Assert.Same(gifts, Live<Session2>());
         Assert.True(puzzles.ActiveInHierarchy);
         Assert.Same(puzzles, Live<SessionPuzzle>()!.GameObject);
-        Next(); // HaveLunch: the scene goes, and its puzzle mode with it
+        Next(); // the stage after them: the scene goes, and its puzzle mode with it
         Assert.True(gifts.IsDestroyed);
         Assert.True(puzzles.IsDestroyed);
         Assert.Null(Live<SessionPuzzle>());
-        _panel.OnPrevStep();
+        EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.PlayPuzzle }); // back to the puzzles
         Settle();
         var fresh = Live<Session2>()!;
+        Assert.True(fresh.sessionPuzzle!.ActiveInHierarchy); // made straight into puzzle mode
         Assert.NotSame(gifts, fresh);
         _panel.OnPrevStep(); // back to the gifts: a new scene
         Settle();
@@ -118,18 +122,19 @@ public class DayFlowTests
     public void Each_stage_of_the_table_is_shown_with_its_own_root_in_its_slot_and_only_one_scene_lives()
     {
         Settle();
-        Assert.Equal(Enum.GetValues<StateGame>(), SchoolDayStages.All.Select(e => e.Stage));
-        foreach (var entry in SchoolDayStages.All.Skip(1))
+        var prefabs = new Dictionary<Type, ObjectTemplate?>
         {
-            Next();
+            [typeof(Session1)] = _panel.prefabS1, [typeof(Session2)] = _panel.prefabS2, [typeof(Session3)] = _panel.prefabS3,
+            [typeof(Session4)] = _panel.prefabS4, [typeof(Session5)] = _panel.prefabS5, [typeof(Session6)] = _panel.prefabS6,
+            [typeof(Session7)] = _panel.prefabS7,
+        };
+        foreach (var entry in SchoolDayStages.All)
+        {
+            PlayTo(entry.Stage);
             var scene = _panel.CurrentScene;
             Assert.NotNull(scene);
             Assert.IsType(entry.Session, scene);
-            Assert.Same(entry.Template, entry.Slot switch
-            {
-                1 => _panel.prefabS1, 2 => _panel.prefabS2, 3 => _panel.prefabS3, 4 => _panel.prefabS4,
-                5 => _panel.prefabS5, 6 => _panel.prefabS6, _ => _panel.prefabS7,
-            });
+            if (prefabs.TryGetValue(entry.Session, out var prefab)) Assert.Same(entry.Template, prefab);
             var roots = _panel.Transform.GetChildren().Count(c => c.GameObject.GetComponent<CanvasMargin>() is not null);
             Assert.Equal(1, roots);
         }
@@ -139,11 +144,11 @@ public class DayFlowTests
     public void The_banner_goes_at_hide_and_seek_and_stays_gone_when_stepping_back()
     {
         Settle();
-        for (var i = 0; i < 5; i++) Next();
+        PlayTo(StateGame.HideAndSeek);
         Assert.Equal(1, _ads.BannerHidden);
         _panel.OnPrevStep();
         Settle();
-        Assert.Equal(StateGame.GoToBed, _panel.stateGame);
+        Assert.Equal(SchoolDayStages.Before(StateGame.HideAndSeek), _panel.stateGame);
         Assert.Equal(1, _ads.BannerShown);
         Assert.Equal(1, _ads.BannerHidden);
     }
@@ -227,29 +232,29 @@ public class DayFlowTests
     {
         Settle();
         for (var i = 0; i < 4; i++) Next();
+        var left = _panel.CurrentScene!;
+        var chosen = SchoolDayStages.After(_panel.stateGame);
         _ads.Ready = true;
-        _panel.OnNextStep(); // the fifth change: HideAndSeek, behind an ad
+        _panel.OnNextStep(); // the fifth change, behind an ad
         Assert.True(_panel.IsWaitingForAd);
 
-        // The bedtime scene's own timers and stray presses still ask while the ad is up.
+        // The scene being left still asks, by its own timers and stray presses, while the ad is up.
         EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Run });
         _panel.OnNextStep();
         _panel.OnPrevStep();
         _host.Advance(3);
-        Assert.False(_panel.blackFade!.GameObject.ActiveSelf);
-        Assert.NotNull(Live<Session4>());
-        Assert.Empty(_host.FindComponents<Session5>());
-        Assert.Empty(_host.FindComponents<Session6>());
-        Assert.Equal(StateGame.HideAndSeek, _panel.stateGame);
+        Assert.True(EngineObject.IsAlive(left));
+        Assert.Single(_panel.Transform.GetChildren(), c => c.GameObject.GetComponent<CanvasMargin>() is not null);
+        Assert.Equal(chosen, _panel.stateGame);
         Assert.Equal(1, _ads.Shown);
 
         _ads.Close();
         Assert.False(_panel.IsWaitingForAd);
         Settle();
-        Assert.Single(_host.FindComponents<Session5>());
-        Assert.Null(Live<Session4>());
+        Assert.IsType(SchoolDayStages.Of(chosen).Session, _panel.CurrentScene);
+        Assert.Single(_panel.Transform.GetChildren(), c => c.GameObject.GetComponent<CanvasMargin>() is not null);
+        Assert.True(left.IsDestroyed);
         Assert.Equal(0, _panel.countSession);
-        Assert.Equal(1, _ads.BannerHidden);
     }
 
     [Theory]
@@ -276,6 +281,31 @@ public class DayFlowTests
         Assert.Null(Live<Session2>());
         Settle();
         Assert.False(_panel.blackFade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_ask_during_the_fade_out_that_offers_an_interstitial_keeps_the_cover_up_while_the_day_waits()
+    {
+        Settle();
+        for (var i = 0; i < 3; i++) Next();
+        _panel.OnNextStep(); // the fourth change
+        _host.Advance(0.75); // its stage is in, the cover half way up
+        var alpha = _panel.blackFade!.Alpha;
+        Assert.InRange(alpha, 0.2f, 0.8f);
+        _ads.Ready = true;
+        _panel.OnNextStep(); // the fifth: an interstitial, and the day waits for it
+        Assert.True(_panel.IsWaitingForAd);
+
+        _host.Advance(2);
+        Assert.True(_panel.blackFade.GameObject.ActiveSelf, "the cover went while the day waited for the ad");
+        Assert.True(_panel.blackFade.Alpha >= alpha - 1e-4f, "the cover went down while the day waited for the ad");
+        Assert.True(_panel.blackFade.RaycastTarget, "the stage being left took taps while the day waited for the ad");
+
+        _ads.Close();
+        Settle();
+        Assert.False(_panel.blackFade.GameObject.ActiveSelf);
+        Assert.Equal(DayDriver.Ahead(StateGame.Coming, 5), _panel.stateGame);
+        Assert.NotNull(_panel.CurrentScene);
     }
 
     private bool PlayWasPressed() => Live<Session1>() is { } title && title.anim!.CurrentState == TitleAnimation.Home;

@@ -87,4 +87,51 @@ public sealed class FileLogSinkTests : IDisposable
         var report = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(path, report);
     }
+
+    [Theory]
+    [InlineData("shot x\nerror [Forged].png", "shot x\\nerror [Forged].png")]
+    [InlineData("a\r\nwarn  b", "a\\r\\nwarn  b")]
+    [InlineData("a\u2028b\u0085c", "a\\u2028b\\u0085c")]
+    [InlineData("a\u001b[31mred\tend", "a\\u001b[31mred\\tend")]
+    public void Text_from_outside_stays_on_its_own_line(string message, string written)
+    {
+        using (var sink = Open()) ((ILog)new LogHub(sink)).Warning("[Desktop] " + message);
+
+        var line = Assert.Single(ReadShared(LogPath).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith("warn  [Desktop] " + written, line);
+    }
+
+    [Fact]
+    public void Two_sinks_on_one_file_append_without_writing_over_each_other()
+    {
+        using var first = Open();
+        using var second = Open();
+        for (var i = 0; i < 3; i++)
+        {
+            first.Write(LogLevel.Info, $"first {i}");
+            second.Write(LogLevel.Info, $"second {i} is longer");
+        }
+
+        var lines = ReadShared(LogPath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Enumerable.Range(0, 3).SelectMany(i => new[] { $"first {i}", $"second {i} is longer" }),
+            lines.Select(l => l[(l.IndexOf("info  ", StringComparison.Ordinal) + 6)..]));
+    }
+
+    [Fact]
+    public void A_rotation_that_cannot_be_done_keeps_writing_to_the_long_file()
+    {
+        Directory.CreateDirectory(LogPath + ".1"); // a folder where the older log would go
+        File.WriteAllText(LogPath, new string('x', 2000) + "\n");
+        var errors = new StringWriter();
+
+        using (var sink = Open(rotateBytes: 1000, errors))
+        {
+            sink.Write(LogLevel.Info, "still logged");
+            sink.Write(LogLevel.Info, "and this");
+            Assert.True(sink.IsWriting);
+        }
+
+        Assert.EndsWith("info  still logged\n2024-05-06 07:08:09.010 +02:00 info  and this\n", ReadShared(LogPath));
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }

@@ -1,4 +1,5 @@
 using Helper;
+using Ruffin.Game.Access;
 using Orb;
 using Ruffin.Game.Scenes;
 
@@ -9,7 +10,7 @@ using Ruffin.Game.Scenes;
 /// fifth the children walk into the school and the stage asks for the gift boxes.
 /// Every step is an owned delayed call or tween of this scene, so nothing of it outlives the scene.
 /// </summary>
-public sealed class Session1 : Component
+public sealed class Session1 : Component, IScanTargets
 {
     private const float WaitAfterPlay = 1.25f;
     private const float WaitAtStop = 0.75f;
@@ -120,6 +121,20 @@ public sealed class Session1 : Component
         });
     }
 
+    /// <summary>For one-button and keyboard play: the play button on the title, then the next gift to hand out.</summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        if (buttonPlay is { } play && play.GameObject.ActiveInHierarchy)
+        {
+            offer.Tap(play, wanted: true);
+            return;
+        }
+        if (gift is not { Enabled: true, isDrag: false } g || !g.GameObject.ActiveInHierarchy) return;
+        var k = g.indexDrag;
+        if (k >= DragGiftSession1.GiftCount || k >= g.gifts.Length || k >= g.giftsInHandKid.Length) return;
+        offer.Drag(g.gifts[k].GameObject, g.gifts[k].Transform, [g.giftsInHandKid[k].Transform], wanted: true);
+    }
+
     // ----- into the school -----
 
     public void DoneGiveGift()
@@ -130,6 +145,6 @@ public sealed class Session1 : Component
             After(Rand.Range(SchoolDelayMin, SchoolDelayMax), () => kid.RunToArrPos(posSchool));
         }
         tweenDelay = After(NextStageDelay, () =>
-            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.UnboxGift }));
+            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.Coming) }));
     }
 }

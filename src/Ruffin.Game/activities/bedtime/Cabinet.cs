@@ -67,6 +67,9 @@ public sealed class Cabinet : Component, IBeginDragHandler, IDragHandler, IEndDr
     // ----- carrying a blanket -----
 
     /// <summary>The offered blanket, when there is one to take now.</summary>
+    /// <summary>The blanket a finger may take now, if any.</summary>
+    public Image? OfferedBlanket => Offered;
+
     private Image? Offered => posBed is not null && idBed >= 0 && idBed < planket.Length && countPlanket < PlanketCount
         && IsAlive(planket[idBed]) ? planket[idBed] : null;
 

@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Access;
 
 /// <summary>
 /// Nap time. The five children come one at a time to the waiting spot; a tap on a free bed sends the
@@ -8,7 +9,7 @@ using Orb;
 /// bed switches its light off and on. The stage has no end of its own: the day flow's buttons lead on.
 /// Every step is an owned tween or delayed call of this scene, so nothing of it outlives the scene.
 /// </summary>
-public sealed class Session4 : Component
+public sealed class Session4 : Component, IScanTargets
 {
     public const int KidCount = 5;
     public const float NightDelay = 0.5f;
@@ -96,6 +97,28 @@ public sealed class Session4 : Component
         itemBedS4s[idBed].OnKidGoToBed(k, characterAnimations[k]);
         if (k == LastKid) OnStatePlanket();
         if (k == VoiceKid) SoundManager.Instance.PlaySoundFX(SFXType.VoiceOver);
+    }
+
+    /// <summary>
+    /// For one-button and keyboard play: the free beds while a friend waits for one, then the blanket
+    /// for its bed, then at night the beds' lights (to switch off and on as the child likes).
+    /// </summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        if (blackGroup is { ActiveSelf: true })
+        {
+            foreach (var bed in itemBedS4s)
+                if (IsAlive(bed)) offer.Tap(bed.bedBtn);
+            return;
+        }
+        if (isLineUp && !allSent && currentIndexKid < characterAnimations.Count)
+        {
+            foreach (var bed in itemBedS4s)
+                if (IsAlive(bed) && !bed.HasCharacter) offer.Tap(bed.bedBtn, wanted: true);
+            return;
+        }
+        if (cabinet is { isDrag: false, canPlanket: true, OfferedBlanket: { } blanket, posBed: { } target })
+            offer.Drag(blanket.GameObject, blanket.Transform, [target], wanted: true);
     }
 
     // ----- the blankets -----

@@ -19,6 +19,21 @@ public static class GiftsScene
     public static readonly Vector2 GiftInHands = new(0, 100);
     public static readonly Vector2 WrappedSize = new(150, 150);
 
+    /// <summary>
+    /// The duckling is the smallest of the class: it holds its gift lower and a little smaller, under
+    /// its beak, so that its face shows over the box.
+    /// </summary>
+    public static readonly Vector2 SmallGiftInHands = new(0, 64);
+    public static readonly Vector2 SmallWrappedSize = new(128, 128);
+    private const string SmallestChild = "pip";
+
+    /// <summary>
+    /// How much bigger than its own scale a toy is drawn in a friend's hands (the toy's scale there is
+    /// the friend's own, about 100 units across): big enough to tell a teddy from a car across the room.
+    /// </summary>
+    public const float ToyInHandsGrowth = 1.7f;
+    private const float SmallToyInHandsGrowth = 1.45f;
+
     /// <summary>The middle of the box when it comes up.</summary>
     public static readonly Vector2 BoxAt = new(960, 560);
 
@@ -68,21 +83,27 @@ public static class GiftsScene
             // Facing the middle of the room.
             if (KidPlaces[i].X < CanvasSpace.Width / 2) go.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
 
-            // The held gift is a press button; the picture in it is the wrapped box, later the toy.
+            // The held gift is a press button; the picture in it is the wrapped box, later the toy,
+            // drawn on a holder that makes the toy big enough to read.
+            var small = Cast.Children[i % Cast.Children.Count] == SmallestChild;
+            var size = small ? SmallWrappedSize : WrappedSize;
+            var growth = small ? SmallToyInHandsGrowth : ToyInHandsGrowth;
             var holder = new GameObject("Gift", go.Transform);
-            holder.Transform.LocalPosition = new Vector3(GiftInHands, 0);
+            holder.Transform.LocalPosition = new Vector3(small ? SmallGiftInHands : GiftInHands, 0);
             var touch = holder.AddComponent<Image>();
-            touch.Size = WrappedSize + new Vector2(30, 30);
+            touch.Size = size + new Vector2(30, 30);
             touch.Color = Color.Clear;
             var button = holder.AddComponent<ButtonBase>();
-            var picture = ScenePieces.Picture(holder.Transform, "Toy", "gifts/box_full_0.svg", Vector2.Zero, WrappedSize);
+            var hands = ScenePieces.Marker(holder.Transform, "Hands", Vector2.Zero);
+            hands.LocalScale = new Vector3(growth, growth, 1f);
+            var picture = ScenePieces.Picture(hands, "Toy", "gifts/box_full_0.svg", Vector2.Zero, size / growth);
             picture.Sprite = null; // dressed from the activities' data when the stage starts
 
             var kid = go.AddComponent<KidSession2>();
             kid.idKid = i;
             kid.giftButton = button;
             kid.giftToy = picture;
-            kid.wrappedSize = WrappedSize;
+            kid.wrappedSize = size / growth;
             kids[i] = kid;
         }
         return kids;
@@ -100,15 +121,15 @@ public static class GiftsScene
         var box = overlay.Transform;
         var center = BoxAt - new Vector2(CanvasSpace.Center.X, CanvasSpace.Center.Y);
 
-        // The rays stand behind the burst's sparkles; they show and hide with the burst.
-        var rays = ScenePieces.Picture(box, "Rays", "gifts/burst.svg", center);
-        rays.GameObject.SetActive(false);
+        // The glow stands behind the burst's sparkles; it shows and hides with the burst.
+        var glowPicture = ScenePieces.Picture(box, "Glow", "gifts/burst.svg", center);
+        glowPicture.GameObject.SetActive(false);
         var burst = new GameObject("EffectGift", box, active: false);
         burst.Transform.LocalPosition = new Vector3(center, 0);
         var sparkles = burst.AddComponent<ParticleEffect>();
         sparkles.Settings = EffectLooks.GiftSparkle();
         var glow = burst.AddComponent<GiftBurst>();
-        glow.Rays = rays.Transform;
+        glow.Glow = glowPicture.Transform;
         glow.Sparkles = sparkles;
         session.effectGift = sparkles;
 

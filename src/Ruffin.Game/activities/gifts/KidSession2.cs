@@ -14,7 +14,7 @@ public sealed class KidSession2 : Component
     public int idKid;
     public bool isUnboxGift;
 
-    /// <summary>How big the wrapped gift is drawn in the friend's hands.</summary>
+    /// <summary>How big the wrapped gift is drawn, in the units of the picture's holder.</summary>
     public Vector2 wrappedSize = new(170, 170);
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Access;
 
 /// <summary>
 /// The gift boxes. Each of the five friends holds a wrapped gift; pressed, the gift's box comes up
@@ -9,7 +10,7 @@ using Orb;
 /// hidden in gift mode and shown in puzzle mode.
 /// Every step is an owned tween or delayed call of this scene, so nothing of it outlives the scene.
 /// </summary>
-public sealed class Session2 : Component
+public sealed class Session2 : Component, IScanTargets
 {
     public const int GiftCount = 5;
     public const float OverlayAlpha = 0.5f;
@@ -104,6 +105,27 @@ public sealed class Session2 : Component
     /// <summary>The scene is in puzzle mode.</summary>
     public bool InPuzzleMode => sessionPuzzle?.ActiveSelf ?? false;
 
+    /// <summary>
+    /// For one-button and keyboard play: the box while it is up, otherwise the friends' gifts still
+    /// wrapped (none while a toy is on its way); in puzzle mode, what the puzzles take.
+    /// </summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        if (InPuzzleMode)
+        {
+            sessionPuzzle?.GetComponent<SessionPuzzle>()?.OfferTargets(offer);
+            return;
+        }
+        if (IsBoxOpen)
+        {
+            offer.Tap(giftButton, wanted: true);
+            return;
+        }
+        if (giftUnbox?.GameObject.ActiveSelf ?? false) return;
+        foreach (var kid in kids)
+            if (IsAlive(kid) && !kid.isUnboxGift) offer.Tap(kid.giftButton, wanted: true);
+    }
+
     // ----- a gift is pressed -----
 
     public void OnUnboxGift(EventKey.OnUnboxGift data)
@@ -192,7 +214,7 @@ public sealed class Session2 : Component
         After(HandOverDelay, () => HandOver(kid));
         if (countGift == GiftCount && !InPuzzleMode)
             tweenDelay = After(NextStageDelay, () =>
-                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.PlayPuzzle }));
+                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.UnboxGift) }));
     }
 
     /// <summary>The toy flies into its friend's hands; the overlay goes.</summary>

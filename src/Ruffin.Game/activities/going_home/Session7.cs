@@ -77,6 +77,6 @@ public sealed class Session7 : Component
         bus.Enabled = true;
         bus.GetComponent<SchoolBusDoor>()?.Close();
         drive.DriveTo(posBus.Position, hornAtStart: true, () => tweenDelay = After(NextDayDelay, () =>
-            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.Coming })));
+            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.GoHome) })));
     }
 }

@@ -19,6 +19,9 @@ public sealed class HidingPlaceS5 : Component, IPointerClickHandler
 
     private readonly List<Tween> wobbles = new();
 
+    /// <summary>The place's own tap area (what answers an empty search).</summary>
+    public GameObject? TapArea => Transform.Find("Tap")?.GameObject;
+
     public bool IsWobbling => wobbles.Exists(t => t.IsActive);
 
     public void OnPointerClick(PointerEventData e)

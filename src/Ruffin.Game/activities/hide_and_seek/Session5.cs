@@ -1,4 +1,6 @@
 using Orb;
+using Ruffin.Game.Access;
+using Ruffin.Game.Scenes;
 
 /// <summary>
 /// The root of the stage "Hide and seek". Turn after turn the five friends jump off to hiding places
@@ -6,7 +8,7 @@ using Orb;
 /// after the fifth find the next turn begins. The stage has no end of its own: the child moves on
 /// with the day flow's buttons, which destroys the scene and everything it has pending.
 /// </summary>
-public sealed class Session5 : Component
+public sealed class Session5 : Component, IScanTargets
 {
     public const float FirstTurnDelay = 1.5f;
     public const float NextTurnDelay = 5f;
@@ -48,6 +50,30 @@ public sealed class Session5 : Component
     }
 
     /// <summary>A friend was found; the fifth of a turn brings the next turn five seconds later.</summary>
+    /// <summary>
+    /// For one-button and keyboard play, while friends hide: every hiding place from left to right (a
+    /// friend hiding there is the one pressed), so the child still has to find them. None while they run.
+    /// </summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        if (!kidS5s.Any(k => IsAlive(k) && k.IsHidden) || kidS5s.Any(k => IsAlive(k) && k.IsHiding)) return;
+        if (places is null)
+        {
+            var found = new List<HidingPlaceS5>();
+            GameObject.GetComponentsInChildren(found);
+            places = found.OrderBy(p => p.Transform.Position.X).ToArray();
+        }
+        foreach (var place in places)
+        {
+            if (!IsAlive(place)) continue;
+            var hider = kidS5s.FirstOrDefault(k => IsAlive(k) && k.IsHidden && k.posHide == place.Spot);
+            if (hider?.btnSeek is { } seek) offer.Tap(seek, wanted: true);
+            else offer.Tap(place.TapArea);
+        }
+    }
+
+    private HidingPlaceS5[]? places;
+
     public void OnSeekCharacter()
     {
         countSeek++;

@@ -24,6 +24,9 @@ public sealed class DragBibsSession3 : Component, IBeginDragHandler, IDragHandle
     /// <summary>The bib has been put on and is sliding onto its child: no more drags until it is readied again.</summary>
     private bool putOn;
 
+    /// <summary>The bib has gone onto its friend (it slides there and goes): it takes no finger now.</summary>
+    public bool IsPutOn => putOn;
+
     private readonly DragToTarget drag = new();
 
     protected override void Awake() => startPosBib = Transform.Position;

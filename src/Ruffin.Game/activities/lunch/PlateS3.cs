@@ -26,6 +26,9 @@ public sealed class PlateS3 : Component, IBeginDragHandler, IDragHandler, IEndDr
     /// <summary>The dish is on its way to the child: no more drags until the plate is readied again.</summary>
     private bool served;
 
+    /// <summary>The dish has been taken to its friend: it takes no finger now.</summary>
+    public bool IsServed => served;
+
     private readonly DragToTarget drag = new();
 
     protected override void Awake()

@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Access;
 
 /// <summary>
 /// Lunch. The five friends come one by one to the waiting spot; for each the child presses a free
@@ -8,7 +9,7 @@ using Orb;
 /// friend, who eats it. Five seconds after the tenth dish the stage asks for bedtime.
 /// Every step is an owned tween or delayed call of this scene, so none outlives it.
 /// </summary>
-public sealed class Session3 : Component
+public sealed class Session3 : Component, IScanTargets
 {
     public const int KidCount = 5;
     public const int DishCount = 2 * KidCount;
@@ -62,7 +63,8 @@ public sealed class Session3 : Component
     protected override void Update()
     {
         // A grown-up's shortcut on a keyboard: serve the current dish now.
-        if (Input.GetKeyDown(Key.Space)) InitFood();
+        // Not while the keys play: then Space is the child's button.
+        if (Input.GetKeyDown(Key.Space) && !(ScanRing.Of(World) is { IsShown: true })) InitFood();
     }
 
     // ----- the friends choose their chairs -----
@@ -163,7 +165,30 @@ public sealed class Session3 : Component
         }
         handTutFood?.SetActive(false); // nothing left to point at: no hint sweeps over the friends as they eat
         tweenDelay = After(EndDelay, () =>
-            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.GoToBed }));
+            EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.HaveLunch) }));
+    }
+
+    /// <summary>
+    /// For one-button and keyboard play: the free chairs while a friend waits for one, then the bib for
+    /// the friend it is meant for, then the dish for the friend it is served to.
+    /// </summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        var seated = itemChairS3s.Count(c => IsAlive(c) && c.hasCharacter);
+        if (isLineUp && seated < KidCount && seated == currentIndexKid)
+        {
+            foreach (var chair in itemChairS3s)
+                if (IsAlive(chair) && !chair.hasCharacter) offer.Tap(chair.chairBtn, wanted: true);
+            return;
+        }
+        if (bibs is { isDrag: false, IsPutOn: false, targetPos: { } kid } b && b.GameObject.ActiveInHierarchy)
+            offer.Drag(b.GameObject, b.Transform, [kid], wanted: true);
+        foreach (var plate in itemPlateS3s)
+        {
+            if (!IsAlive(plate) || !plate.GameObject.ActiveInHierarchy || plate.isDrag || plate.IsServed) continue;
+            if (plate.foodContent is { } food && plate.targetPos is { } eater)
+                offer.Drag(food.GameObject, food.Transform, [eater], wanted: true);
+        }
     }
 
     // ----- lookups that never throw -----

@@ -1,4 +1,5 @@
 using Orb;
+using Ruffin.Game.Access;
 
 /// <summary>
 /// The puzzles, in the gift scene switched into puzzle mode. The play button slides a board in
@@ -202,6 +203,37 @@ public sealed class SessionPuzzle : Component
         SoundManager.Instance.PlaySoundFX(SFXType.DoneSomething);
         session2?.BalloonAnimation();
         tweenSpawnLevel = After(NextDealDelay, () => SpawnPuzzle(currentIndexPlay));
+    }
+
+    /// <summary>
+    /// For one-button and keyboard play: the puzzle button while the board is away; on the choice the
+    /// open puzzles (a locked one waits for a grown-up's finger) and close; in a puzzle each loose piece
+    /// (its own slot first, then the other free slots), back and close. Nothing while the board moves.
+    /// </summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        if (IsBoardMoving) return;
+        if (!(puzzleGO?.ActiveSelf ?? false))
+        {
+            offer.Tap(buttonPlaySession, wanted: true);
+            return;
+        }
+        if (GameplayGO?.ActiveInHierarchy ?? false)
+        {
+            foreach (var piece in ItemDragPuzzles)
+            {
+                if (!IsAlive(piece) || piece.correct || piece.isDrag || piece.targetDrag is not { } slot) continue;
+                var others = ItemDragPuzzles.Where(o => IsAlive(o) && o != piece && !o.correct).Select(o => o.targetDrag?.Transform);
+                offer.Drag(piece.GameObject, piece.Transform, [slot.Transform, .. others], wanted: true);
+            }
+            offer.Tap(buttonClosePuzzleLevel);
+            offer.Tap(buttonClosePuzzleMode);
+            return;
+        }
+        if (!(selectLevelGO?.ActiveInHierarchy ?? false)) return;
+        foreach (var item in itemTypePlay)
+            if (IsAlive(item) && item.IsOpen) offer.Tap(item.buttonPuzzle, wanted: true);
+        offer.Tap(buttonClosePuzzleMode);
     }
 
     // ----- back and close -----

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orb;
+using Ruffin.Game.Access;
 using Ruffin.Game.Scenes;
 
 /// <summary>
@@ -9,7 +10,7 @@ using Ruffin.Game.Scenes;
 /// bus home 3.5 s later, or a friend wins and the day flow offers its lose popup. Every step is an
 /// owned tween or delayed call of this scene, so nothing of it outlives the scene.
 /// </summary>
-public sealed class Session6 : Component
+public sealed class Session6 : Component, IScanTargets
 {
     private const float CountFrom = 3f;
     private const float CountSeconds = 3f;
@@ -61,6 +62,13 @@ public sealed class Session6 : Component
     }
 
     /// <summary>Shows the whole seconds still to count: "3", "2", "1" (the label goes when the count ends).</summary>
+    /// <summary>For one-button and keyboard play: every press is a tap on Ruffin, from the countdown to the finish.</summary>
+    public void OfferTargets(ScanTargets offer)
+    {
+        if (mainChar is { isFinish: false } ruffin && !friends.Any(f => IsAlive(f) && f.slideRun?.Value >= 1f))
+            offer.EveryPress(ruffin.GameObject);
+    }
+
     public void OnProgressCountTime(float time)
     {
         if (textCountTime is null) return;
@@ -92,7 +100,7 @@ public sealed class Session6 : Component
         {
             tweenDelay?.Kill();
             tweenDelay = After(NextStageDelay, () =>
-                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = StateGame.GoHome }));
+                EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = SchoolDayStages.After(StateGame.Run) }));
             mainChar?.OnWin();
             foreach (var friend in friends)
                 if (EngineObject.IsAlive(friend)) friend.OnLose();

@@ -141,6 +141,16 @@ public sealed class AutoPlayContext
         yield return null;
     }
 
+    /// <summary>A key pressed and let go a frame later (a switch, or a key of the keyboard).</summary>
+    public IEnumerator Press(Key key)
+    {
+        if (!StillHere) yield break;
+        World.Pointers.QueueKeyDown(key);
+        yield return null;
+        World.Pointers.QueueKeyUp(key);
+        yield return null;
+    }
+
     /// <summary>Waits for the day flow's next button, then presses it.</summary>
     public IEnumerator TapNext(float timeout = 30f)
     {

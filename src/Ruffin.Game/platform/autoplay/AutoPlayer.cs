@@ -1,5 +1,6 @@
 using System.Collections;
 using Ruffin.Engine.Ads;
+using Ruffin.Game.Access;
 
 namespace Ruffin.Game.AutoPlay;
 
@@ -44,9 +45,27 @@ public sealed class AutoPlayer : Component
 
     protected override void Start()
     {
-        Log.Info($"[AutoPlay] Playing {Options.Days} day(s) at pace {Options.Pace}");
+        if (Options.Keys != AutoPlayKeys.Pointer)
+        {
+            // For this run only: a family's own settings stay as they are.
+            var s = AccessSettings.Current(World);
+            AccessSettings.UseForThisRun(World, s with
+            {
+                OneButton = Options.Keys == AutoPlayKeys.Switch,
+                Keyboard = Options.Keys == AutoPlayKeys.Keyboard,
+                StepMs = Options.ScanStepMs,
+            });
+        }
+        Log.Info($"[AutoPlay] Playing {Options.Days} day(s) at pace {Options.Pace}{KeysNote}");
         StartRoutine(PlayDays(), "AutoPlay");
     }
+
+    private string KeysNote => Options.Keys switch
+    {
+        AutoPlayKeys.Switch => $", with one button (the ring steps every {Options.ScanStepMs / 1000f:0.0} s)",
+        AutoPlayKeys.Keyboard => ", with the keyboard",
+        _ => "",
+    };
 
     protected override void Update()
     {
@@ -67,10 +86,21 @@ public sealed class AutoPlayer : Component
         if (!ad.IsDestroyed && !close.IsDestroyed)
         {
             Log.Info("[AutoPlay] Closing a full-screen ad");
-            var at = AutoPlayContext.At(close.Transform);
-            World.Pointers.QueuePointerDown(Options.PointerId, at);
-            yield return null;
-            World.Pointers.QueuePointerUp(Options.PointerId, at);
+            if (Options.Keys != AutoPlayKeys.Pointer)
+            {
+                // The ring stands on the close button alone: one press closes it.
+                var key = Options.Keys == AutoPlayKeys.Switch ? Key.Space : Key.Enter;
+                World.Pointers.QueueKeyDown(key);
+                yield return null;
+                World.Pointers.QueueKeyUp(key);
+            }
+            else
+            {
+                var at = AutoPlayContext.At(close.Transform);
+                World.Pointers.QueuePointerDown(Options.PointerId, at);
+                yield return null;
+                World.Pointers.QueuePointerUp(Options.PointerId, at);
+            }
         }
         yield return null;
         yield return null;
@@ -103,7 +133,8 @@ public sealed class AutoPlayer : Component
 
             Log.Info($"[AutoPlay] Day {Day}: {stage}");
             var started = World.Clock.RealTime;
-            yield return Guarded(AutoPlayStages.For(stage)(ctx), ctx);
+            var moves = Options.Keys == AutoPlayKeys.Pointer ? AutoPlayStages.For(stage)(ctx) : KeyAutoPlay.Play(ctx);
+            yield return Guarded(moves, ctx);
             // The stage should move on by itself now, or it waits for its next button.
             yield return ctx.WaitUntil(() => false, Math.Max(0f, Options.StageTimeout - (float)(World.Clock.RealTime - started)));
             if (ctx.StillHere)

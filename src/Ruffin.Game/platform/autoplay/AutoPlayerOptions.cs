@@ -21,6 +21,12 @@ public sealed class AutoPlayerOptions
     /// <summary>Seconds a stage may go without moving on before the player presses next itself.</summary>
     public float StageTimeout { get; init; } = 90f;
 
+    /// <summary>Pointer (a child's finger), or only key presses: one button, or the keyboard.</summary>
+    public AutoPlayKeys Keys { get; init; } = AutoPlayKeys.Pointer;
+
+    /// <summary>The ring's step with <see cref="AutoPlayKeys.Switch"/>, in milliseconds (one of the parents' corner's choices).</summary>
+    public int ScanStepMs { get; init; } = 1000;
+
     /// <summary>Called once, on the main thread, when the player has reached its last title screen.</summary>
     public Action? Finished { get; init; }
 }

@@ -5,12 +5,12 @@ namespace Ruffin.Game.Gallery;
 /// animations in turn, and the particle effects play in a corner. With a moment given, the gallery
 /// shows that moment of its cycle and holds still there, so it can be photographed.
 /// </summary>
-public sealed class GalleryBoot(double? holdAtSeconds = null) : IGameEntry
+public sealed class GalleryBoot(double? holdAtSeconds = null) : GameEntry
 {
     public double? HoldAtSeconds { get; } = holdAtSeconds;
 
     /// <summary>The gallery built by <see cref="Boot"/> (null before).</summary>
     public Gallery? Gallery { get; private set; }
 
-    public void Boot(World world) => Gallery = GalleryScene.Build(world, HoldAtSeconds ?? 0, hold: HoldAtSeconds is not null);
+    public override void Boot(World world) => Gallery = GalleryScene.Build(world, HoldAtSeconds ?? 0, hold: HoldAtSeconds is not null);
 }

@@ -22,6 +22,7 @@ public sealed class BabbleLine
     /// <summary>Open share of each glottal cycle; higher gives a rounder, purer tone.</summary>
     public float OpenQuotient { get; init; } = 0.6f;
 
-    public float LeadIn { get; init; } = 0.04f;
+    /// <summary>Silence before the first sound: a few milliseconds, so a line answers a tap at once.</summary>
+    public float LeadIn { get; init; } = 0.005f;
     public float Tail { get; init; } = 0.12f;
 }

@@ -6,6 +6,7 @@
 public static class BalloonPopSfx
 {
     public const string Name = "balloon_pop";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -26,7 +27,7 @@ public static class BalloonPopSfx
             var x = attack * (pok + chirp + hiss);
             buffer[i] = x - body.LowPass(x); // keep the lows out: a pop, not a bump
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 8500f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.06f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 11000f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.06f);
     }
 }

@@ -5,6 +5,7 @@
 public static class ClickSfx
 {
     public const string Name = "click";
+    public const SoundTier Tier = SoundTier.Interface;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -23,9 +24,12 @@ public static class ClickSfx
             var overtone = SynthOsc.Sine(phase * 2.6) * 0.22f * MathF.Exp(-t / 0.005f);
             var wood = SynthOsc.Sine(body) * 0.35f * MathF.Exp(-t / 0.02f);
             var tick = knock.BandPass(rng.Bipolar()) * 0.5f * MathF.Exp(-t / 0.0015f);
-            buffer[i] = pop + overtone + wood + tick;
+            var ring = SynthOsc.Sine(phase * 4.1) * 0.08f * MathF.Exp(-t / 0.004f);
+            buffer[i] = pop + overtone + wood + tick + ring;
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 5000f, fadeInSeconds: 0.0008f, fadeOutSeconds: 0.02f);
+        // the wood's bright contact: a breath of high noise, gone in a few milliseconds
+        SynthAir.AddBurst(buffer, sampleRate, rng, 0.0, 0.22f, 0.0025f, 4500f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 14000f, fadeInSeconds: 0.0008f, fadeOutSeconds: 0.02f);
     }
 }

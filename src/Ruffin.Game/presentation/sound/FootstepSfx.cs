@@ -5,6 +5,7 @@
 public static class FootstepSfx
 {
     public const string Name = "footstep";
+    public const SoundTier Tier = SoundTier.Interface;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -22,7 +23,8 @@ public static class FootstepSfx
             var brush = dust.LowPass(rng.Bipolar()) * 0.9f * MathF.Exp(-t / 0.018f);
             buffer[i] = attack * (thump + brush);
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 2400f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.05f);
+        SynthAir.AddBurst(buffer, sampleRate, rng, 0.002, 0.1f, 0.008f, 3000f); // grit under the paw
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 9000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.05f);
     }
 }

@@ -8,6 +8,7 @@ using V = BabbleVowel;
 public static class HowlSfx
 {
     public const string Name = "howl";
+    public const SoundTier Tier = SoundTier.Voice;
 
     private static readonly BabbleLine Line = new()
     {
@@ -19,14 +20,13 @@ public static class HowlSfx
         OpenQuotient = 0.8f,
         Breathiness = 0.12f,
         Vibrato = new(5.5f, 0.45f, 0.45f, 0.4f),
-        LeadIn = 0.03f,
         Tail = 0.1f,
     };
 
     public static AudioClip Render(int seed, int sampleRate)
     {
         var samples = BabbleVoice.Render(Line, sampleRate, SynthRandom.ForClip(seed, Name));
-        return SynthSignal.FinishEffect(Name, samples, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 6000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.06f);
+        return SynthSignal.FinishEffect(Name, samples, sampleRate, Tier,
+            lowPassHz: 12000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.06f);
     }
 }

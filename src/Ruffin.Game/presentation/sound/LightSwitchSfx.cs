@@ -5,6 +5,7 @@
 public static class LightSwitchSfx
 {
     public const string Name = "light";
+    public const SoundTier Tier = SoundTier.Interface;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -13,8 +14,8 @@ public static class LightSwitchSfx
         var tune = rng.Range(0.98f, 1.02f);
         Knock(buffer, sampleRate, 0.0, 520f * tune, 1f, rng);
         Knock(buffer, sampleRate, 0.035, 780f * tune, 0.45f, rng);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 3200f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.03f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 11000f, fadeInSeconds: 0.001f, fadeOutSeconds: 0.03f);
     }
 
     private static void Knock(float[] buffer, int sampleRate, double at, float hz, float level, SynthRandom rng)
@@ -30,5 +31,6 @@ public static class LightSwitchSfx
             var tap = felt.LowPass(rng.Bipolar()) * 0.6f * MathF.Exp(-t / 0.003f);
             buffer[i] += level * SynthMath.SmoothStep(t / 0.0015f) * (tone + tap);
         }
+        SynthAir.AddBurst(buffer, sampleRate, rng, at, level * 0.15f, 0.0025f, 4000f); // the catch of the switch
     }
 }

@@ -5,6 +5,7 @@
 public static class MunchSfx
 {
     public const string Name = "eating";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -17,8 +18,8 @@ public static class MunchSfx
             var level = b == bites.Length - 1 ? 0.7f : rng.Range(0.85f, 1f);
             AddBite(buffer, sampleRate, rng, start, level);
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 4500f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.05f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 13000f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.05f);
     }
 
     private static void AddBite(float[] buffer, int sampleRate, SynthRandom rng, float start, float level)
@@ -46,5 +47,9 @@ public static class MunchSfx
             var thump = SynthOsc.Sine(jaw) * 0.55f * SynthMath.SmoothStep(t / 0.004f) * MathF.Exp(-t / 0.03f);
             buffer[first + n] += level * (envelope * crackle + thump);
         }
+        // the crisp top of each bite: a few tiny high crackles
+        for (var k = 0; k < 5; k++)
+            SynthAir.AddBurst(buffer, sampleRate, rng, start + rng.Range(0f, 0.07f), level * rng.Range(0.05f, 0.12f),
+                rng.Range(0.002f, 0.005f), rng.Range(4000f, 6500f));
     }
 }

@@ -2,6 +2,7 @@
 public static class RaceStartSfx
 {
     public const string Name = "race_start";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -15,8 +16,8 @@ public static class RaceStartSfx
         }
         AddDrum(buffer, sampleRate, rng, rollEnd + 0.03f, 1f, 130f);
         AddWhistle(buffer, sampleRate, rng, rollEnd + 0.04f, 0.55f);
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 5500f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.08f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 14000f, fadeInSeconds: 0.003f, fadeOutSeconds: 0.08f);
     }
 
     private static void AddDrum(float[] buffer, int sampleRate, SynthRandom rng, float start, float level, float hz)
@@ -33,6 +34,7 @@ public static class RaceStartSfx
             var snare = skin.BandPass(rng.Bipolar()) * 0.6f * MathF.Exp(-t / 0.03f);
             buffer[first + n] += level * attack * (shell + snare) * 0.6f;
         }
+        SynthAir.AddBurst(buffer, sampleRate, rng, start, level * 0.2f, 0.012f, 5000f); // the snares' sizzle
     }
 
     private static void AddWhistle(float[] buffer, int sampleRate, SynthRandom rng, float start, float hold)
@@ -49,7 +51,8 @@ public static class RaceStartSfx
             phase += hz / sampleRate;
             var flutter = 0.8f + 0.2f * MathF.Sin(SynthMath.TwoPi * 26f * t);
             var tone = SynthOsc.Sine(phase) + 0.08f * SynthOsc.Sine(phase * 2);
-            var air = breath.BandPass(rng.Bipolar()) * 0.25f;
+            var noise = rng.Bipolar();
+            var air = breath.BandPass(noise) * 0.25f + 0.05f * noise; // the pea's rattle and the breath through it
             buffer[first + n] += 0.55f * envelope.Level(t, hold) * flutter * (tone + air);
         }
     }

@@ -6,6 +6,7 @@
 public static class RustleSfx
 {
     public const string Name = "rustle";
+    public const SoundTier Tier = SoundTier.Effect;
 
     private static readonly (float Start, float Length, float Gain)[] Swishes = [(0f, 0.16f, 1f), (0.11f, 0.15f, 0.8f), (0.22f, 0.2f, 0.65f)];
 
@@ -15,6 +16,7 @@ public static class RustleSfx
         var buffer = new float[SynthMath.Samples(0.5, sampleRate)];
         var leaves = new SynthSvf(1800f, 0.9f, sampleRate);
         var body = new SynthOnePole(900f, sampleRate);
+        var sheen = new SynthSvf(6000f, 0.6f, sampleRate); // the crisp edges of the leaves
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = (float)i / sampleRate;
@@ -29,9 +31,9 @@ public static class RustleSfx
             leaves.Set(1600f + 1400f * SynthMath.Clamp01(t / 0.45f) + rng.Range(-150f, 150f), 0.9f);
             var noise = rng.Bipolar();
             var crackle = rng.Next01() < 0.002f ? rng.Bipolar() * 2.5f : 0f;
-            buffer[i] = level * (leaves.BandPass(noise + crackle) + 0.35f * body.LowPass(noise));
+            buffer[i] = level * (leaves.BandPass(noise + crackle) + 0.35f * body.LowPass(noise) + 0.05f * sheen.HighPass(noise));
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 5500f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.08f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 13000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.08f);
     }
 }

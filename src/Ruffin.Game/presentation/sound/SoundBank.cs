@@ -10,15 +10,25 @@ public static class SoundBank
 
     public const int DefaultSeed = 1;
 
-    private static readonly (string Name, Func<int, int, AudioClip> Render)[] Effects =
+    private static readonly (string Name, SoundTier Tier, Func<int, int, AudioClip> Render)[] Effects =
     [
-        (ClickSfx.Name, ClickSfx.Render), (DoneSfx.Name, DoneSfx.Render), (DropSfx.Name, DropSfx.Render),
-        (MunchSfx.Name, MunchSfx.Render), (BusHornSfx.Name, BusHornSfx.Render), (HowlSfx.Name, HowlSfx.Render),
-        (RaceStartSfx.Name, RaceStartSfx.Render), (BalloonPopSfx.Name, BalloonPopSfx.Render),
-        (RustleSfx.Name, RustleSfx.Render),
-        (FootstepSfx.Name, FootstepSfx.Render),
-        (LightSwitchSfx.Name, LightSwitchSfx.Render), (WhooshSfx.Name, WhooshSfx.Render),
+        (ClickSfx.Name, ClickSfx.Tier, ClickSfx.Render), (DoneSfx.Name, DoneSfx.Tier, DoneSfx.Render),
+        (DropSfx.Name, DropSfx.Tier, DropSfx.Render), (MunchSfx.Name, MunchSfx.Tier, MunchSfx.Render),
+        (BusHornSfx.Name, BusHornSfx.Tier, BusHornSfx.Render), (HowlSfx.Name, HowlSfx.Tier, HowlSfx.Render),
+        (RaceStartSfx.Name, RaceStartSfx.Tier, RaceStartSfx.Render),
+        (BalloonPopSfx.Name, BalloonPopSfx.Tier, BalloonPopSfx.Render), (RustleSfx.Name, RustleSfx.Tier, RustleSfx.Render),
+        (FootstepSfx.Name, FootstepSfx.Tier, FootstepSfx.Render),
+        (LightSwitchSfx.Name, LightSwitchSfx.Tier, LightSwitchSfx.Render), (WhooshSfx.Name, WhooshSfx.Tier, WhooshSfx.Render),
     ];
+
+    /// <summary>The tier a clip of the bank was levelled for: an effect's own, voice lines as voices, tunes as music.</summary>
+    public static SoundTier TierOf(string clipName)
+    {
+        foreach (var (name, tier, _) in Effects)
+            if (name == clipName)
+                return tier;
+        return clipName.StartsWith(VoiceLines.Prefix, StringComparison.Ordinal) ? SoundTier.Voice : SoundTier.Music;
+    }
 
     /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
     public static SoundEffects RenderEffects(int seed = DefaultSeed)
@@ -31,7 +41,7 @@ public static class SoundBank
         {
             if (i < Effects.Length)
             {
-                var (name, render) = Effects[i];
+                var (name, _, render) = Effects[i];
                 clips[i] = Safely(name, () => render(seed, SampleRate), log);
             }
             else

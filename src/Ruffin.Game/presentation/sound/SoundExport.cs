@@ -7,7 +7,7 @@ using System.Globalization;
 /// </summary>
 public static class SoundExport
 {
-    /// <summary>The table of every clip's length, loudness and peak written beside the WAV files.</summary>
+    /// <summary>The table of every clip's tier, length, loudness and peak written beside the WAV files.</summary>
     public const string LevelsFile = "levels.tsv";
 
     /// <summary>Writes all clips into <paramref name="directory"/>; false if anything could not be written.</summary>
@@ -27,9 +27,10 @@ public static class SoundExport
             // the levels go into the folder beside the sounds, so the mix can be checked with any tool
             var levels = new List<string>
             {
-                string.Create(CultureInfo.InvariantCulture, $"# loudness: RMS of the 50 ms blocks within {-SynthLoudness.GateDb:0} dB of the loudest, dBFS"),
-                string.Create(CultureInfo.InvariantCulture, $"# effects and voice lines {SoundLevels.EffectLoudnessDb:0.0}, theme {SoundLevels.ThemeLoudnessDb:0.0}, peaks at most {SoundLevels.PeakCeilingDb:0.0}"),
-                "# clip\tseconds\tloudness\tpeak",
+                string.Create(CultureInfo.InvariantCulture, $"# loudness: ear-weighted, 400 ms blocks, those {-SynthLoudness.RelativeGateDb:0} dB under the average left out (LUFS-like); peak in dBFS"),
+                string.Create(CultureInfo.InvariantCulture,
+                    $"# tiers: interface {SoundLevels.InterfaceLoudnessDb:0.0}, effect {SoundLevels.EffectLoudnessDb:0.0}, voice {SoundLevels.VoiceLoudnessDb:0.0}, music {SoundLevels.MusicLoudnessDb:0.0}, peaks at most {SoundLevels.PeakCeilingDb:0.0}"),
+                "# clip\ttier\tseconds\tloudness\tpeak",
             };
             foreach (var clip in effects.All.Append(theme))
             {
@@ -37,8 +38,9 @@ public static class SoundExport
                 WavWriter.Write(path, clip);
                 var loudness = SynthLoudness.MeasureDb(clip.Samples, clip.SampleRate);
                 var peak = SynthMath.GainToDb(SynthSignal.Peak(clip.Samples));
-                levels.Add(string.Create(CultureInfo.InvariantCulture, $"{clip.Name}\t{clip.Length:0.00}\t{loudness:0.0}\t{peak:0.0}"));
-                Log.Info($"[Sound] {path}: {clip.Length:0.00} s, loudness {loudness:0.0} dBFS, peak {peak:0.0} dBFS");
+                var tier = SoundBank.TierOf(clip.Name).ToString().ToLowerInvariant();
+                levels.Add(string.Create(CultureInfo.InvariantCulture, $"{clip.Name}\t{tier}\t{clip.Length:0.00}\t{loudness:0.0}\t{peak:0.0}"));
+                Log.Info($"[Sound] {path}: {tier}, {clip.Length:0.00} s, loudness {loudness:0.0} LUFS, peak {peak:0.0} dBFS");
             }
             File.WriteAllLines(Path.Combine(directory, LevelsFile), levels);
             return true;

@@ -1,11 +1,22 @@
 /// <summary>
-/// The levels every rendered clip is set to, in dBFS. Effects and voice lines share one loudness
-/// (<see cref="SynthLoudness"/>), so none jumps out over the others; the theme sits 6 dB under
-/// them, half as loud, and no peak goes above the ceiling, which leaves room for sounds that overlap.
+/// The levels every rendered clip is set to: each tier at its own loudness (<see cref="SynthLoudness"/>,
+/// LUFS-like), voices and celebrations on top, effects under them, the interface's clicks under those,
+/// and the music below the effects. Overall about as loud as children's apps usually are; no peak
+/// goes above the ceiling, which leaves room for sounds that overlap.
 /// </summary>
 public static class SoundLevels
 {
-    public const float EffectLoudnessDb = -18f;
-    public const float ThemeLoudnessDb = EffectLoudnessDb - 6f;
-    public const float PeakCeilingDb = -1.5f;
+    public const float InterfaceLoudnessDb = -26f;
+    public const float EffectLoudnessDb = -20f;
+    public const float VoiceLoudnessDb = -16f;
+    public const float MusicLoudnessDb = -24f;
+    public const float PeakCeilingDb = -1f;
+
+    public static float LoudnessDb(SoundTier tier) => tier switch
+    {
+        SoundTier.Interface => InterfaceLoudnessDb,
+        SoundTier.Voice => VoiceLoudnessDb,
+        SoundTier.Music => MusicLoudnessDb,
+        _ => EffectLoudnessDb,
+    };
 }

@@ -97,18 +97,18 @@ public static class SynthSignal
     }
 
     /// <summary>
-    /// The usual last steps for a one-shot effect: remove DC, soften the top, fade both ends,
-    /// set the common effect loudness. The result is an engine clip.
+    /// The usual last steps for a one-shot effect: remove DC, round off the very top, fade both ends,
+    /// set the loudness of its tier. The result is an engine clip.
     /// </summary>
-    public static AudioClip FinishEffect(string name, float[] buffer, int sampleRate, float loudnessDb,
-        float lowPassHz = 9000f, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.02f)
+    public static AudioClip FinishEffect(string name, float[] buffer, int sampleRate, SoundTier tier,
+        float lowPassHz = 16000f, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.02f)
     {
         new SynthOnePole(20f, sampleRate).HighPass(buffer);
         new SynthSvf(lowPassHz, 0.6f, sampleRate).LowPass(buffer);
         Saturate(buffer, 0.7f / MathF.Max(Peak(buffer), 1e-9f));
         FadeIn(buffer, fadeInSeconds, sampleRate);
         FadeOut(buffer, fadeOutSeconds, sampleRate);
-        NormalizeLoudness(buffer, loudnessDb, SoundLevels.PeakCeilingDb, sampleRate);
+        NormalizeLoudness(buffer, SoundLevels.LoudnessDb(tier), SoundLevels.PeakCeilingDb, sampleRate);
         return new AudioClip(name, buffer, sampleRate);
     }
 }

@@ -28,7 +28,7 @@ public static class ThemeTune
         var top = new SynthSvf(6500f, 0.6f, sampleRate);
         SynthSignal.FilterLooped(loop, samples => { dc.HighPass(samples); top.LowPass(samples); }, TailSeconds, sampleRate);
         SynthSignal.Saturate(loop, 0.8f / MathF.Max(SynthSignal.Peak(loop), 1e-9f));
-        SynthSignal.NormalizeLoudness(loop, SoundLevels.ThemeLoudnessDb, SoundLevels.PeakCeilingDb, sampleRate);
+        SynthSignal.NormalizeLoudness(loop, SoundLevels.MusicLoudnessDb, SoundLevels.PeakCeilingDb, sampleRate);
         return new AudioClip(Name, loop, sampleRate);
     }
 }

@@ -7,6 +7,9 @@ using V = BabbleVowel;
 /// </summary>
 public static class VoiceLines
 {
+    /// <summary>Every voice clip's name begins so.</summary>
+    public const string Prefix = "voice_";
+
     /// <summary>The giggle, also played on its own when a child is delighted.</summary>
     public const string Giggle = "voice_giggle";
 
@@ -76,7 +79,7 @@ public static class VoiceLines
     public static AudioClip Render(BabbleLine line, int seed, int sampleRate)
     {
         var samples = BabbleVoice.Render(line, sampleRate, SynthRandom.ForClip(seed, line.Name));
-        return SynthSignal.FinishEffect(line.Name, samples, sampleRate, SoundLevels.EffectLoudnessDb,
+        return SynthSignal.FinishEffect(line.Name, samples, sampleRate, SoundTier.Voice,
             lowPassHz: 6500f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
     }
 }

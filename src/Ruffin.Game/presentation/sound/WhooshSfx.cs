@@ -5,6 +5,7 @@
 public static class WhooshSfx
 {
     public const string Name = "whoosh";
+    public const SoundTier Tier = SoundTier.Effect;
 
     public static AudioClip Render(int seed, int sampleRate)
     {
@@ -12,16 +13,20 @@ public static class WhooshSfx
         const float seconds = 0.32f;
         var buffer = new float[SynthMath.Samples(seconds, sampleRate)];
         var air = new SynthSvf(1800f, 1.6f, sampleRate);
+        var edge = new SynthSvf(6000f, 0.7f, sampleRate);
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = (float)i / sampleRate;
             var u = t / seconds;
-            air.Set(SynthMath.Lerp(2200f, 650f, u), 1.6f);
+            air.Set(SynthMath.Lerp(2600f, 650f, u), 1.6f);
+            edge.Set(SynthMath.Lerp(8000f, 3000f, u), 0.7f);
             var swell = MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.15f));
-            air.Process(rng.Bipolar());
-            buffer[i] = air.BandNormalized * swell * swell;
+            var noise = rng.Bipolar();
+            air.Process(noise);
+            // the rush of air round the edges, falling with the body of the whoosh
+            buffer[i] = (air.BandNormalized + 0.07f * edge.HighPass(noise)) * swell * swell;
         }
-        return SynthSignal.FinishEffect(Name, buffer, sampleRate, SoundLevels.EffectLoudnessDb,
-            lowPassHz: 4000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
+        return SynthSignal.FinishEffect(Name, buffer, sampleRate, Tier,
+            lowPassHz: 13000f, fadeInSeconds: 0.01f, fadeOutSeconds: 0.05f);
     }
 }

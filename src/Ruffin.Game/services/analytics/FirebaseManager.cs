@@ -1,7 +1,8 @@
 /// <summary>
 /// The game's single gateway to analytics. Placed once in the scene; the day flow and the puzzle mode
 /// reach it through <see cref="Instance"/>. It logs the standard level-start event as it wakes, and the
-/// three operations each log one event while the device is online. Events logged before the store's
+/// three operations each log one event, online or not: the history is kept on this machine for the
+/// parents' report, so a day played with no network counts as much as any other. Events logged before the store's
 /// dependency check has finished wait in the store for it (so the first stage of a run is kept, and
 /// everything stays in order); a failed check drops them all. Its destruction logs the standard
 /// level-end event.
@@ -92,12 +93,10 @@ public class FirebaseManager : Component
 
     protected override void OnDestroy()
     {
-        // Logged whether or not the check succeeded and whether or not the device is online; an
-        // unavailable store drops it.
+        // Logged whether or not the check succeeded; an unavailable store drops it.
         (store ?? AnalyticsService.StoreOf(World))?.LogLevelEnd();
     }
 
     // Until the check has said otherwise, events wait for it in the store, which keeps their order.
-    private bool CanLog => store is not null && !checkFailed
-        && World.Services.Network.Reachability != NetworkReachability.NotReachable;
+    private bool CanLog => store is not null && !checkFailed;
 }

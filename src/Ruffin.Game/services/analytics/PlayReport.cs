@@ -14,16 +14,7 @@ public static class PlayReport
 
     // The stages in the order of the day, under the names a parent knows them by.
     private static readonly (string Step, string Friendly)[] Stages =
-    [
-        ("Coming", "Arrival by bus"),
-        ("UnboxGift", "Opening gifts"),
-        ("PlayPuzzle", "Puzzles"),
-        ("HaveLunch", "Lunch"),
-        ("GoToBed", "Nap time"),
-        ("HideAndSeek", "Hide and seek"),
-        ("Run", "The race"),
-        ("GoHome", "Bus home"),
-    ];
+        SchoolDayStages.All.Select(e => (e.Stage.ToString(), e.DisplayName)).ToArray();
 
     private static readonly Dictionary<string, string> Rewards = new(StringComparer.Ordinal)
     {

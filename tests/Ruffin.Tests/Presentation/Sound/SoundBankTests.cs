@@ -6,42 +6,53 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
 {
     private static readonly float Ceiling = SynthMath.DbToGain(SoundLevels.PeakCeilingDb);
 
-    public static TheoryData<string, float, float> Clips => new()
+    public static TheoryData<string, SoundTier, float, float> Clips => new()
     {
-        // name, shortest and longest allowed length in seconds
-        { "click", 0.02f, 0.15f },
-        { "done", 0.5f, 1.5f },
-        { "drop", 0.2f, 0.8f },
-        { "eating", 0.8f, 1.3f },
-        { "bus_horn", 0.8f, 1.4f },
-        { "howl", 1.2f, 1.9f },
-        { "race_start", 0.5f, 2f },
-        { "balloon_pop", 0.1f, 0.6f },
-        { "rustle", 0.3f, 0.8f },
-        { "footstep", 0.05f, 0.3f },
-        { "voice_question", 1f, 2f },
-        { "voice_cheer", 1f, 2f },
-        { "voice_well_done", 1f, 2f },
-        { "voice_giggle", 1f, 2f },
-        { "voice_lets_go", 1f, 2f },
-        { "voice_ooh_look", 1f, 2f },
-        { "theme", 30f, 60f },
+        // name, where it sits in the mix, shortest and longest allowed length in seconds
+        { "click", SoundTier.Interface, 0.02f, 0.15f },
+        { "footstep", SoundTier.Interface, 0.05f, 0.3f },
+        { "light", SoundTier.Interface, 0.05f, 0.3f },
+        { "drop", SoundTier.Effect, 0.2f, 0.8f },
+        { "eating", SoundTier.Effect, 0.8f, 1.3f },
+        { "bus_horn", SoundTier.Effect, 0.8f, 1.4f },
+        { "race_start", SoundTier.Effect, 0.5f, 2f },
+        { "balloon_pop", SoundTier.Effect, 0.1f, 0.6f },
+        { "rustle", SoundTier.Effect, 0.3f, 0.8f },
+        { "whoosh", SoundTier.Effect, 0.2f, 0.6f },
+        { "done", SoundTier.Voice, 0.5f, 1.5f },
+        { "howl", SoundTier.Voice, 1.2f, 1.9f },
+        { "voice_question", SoundTier.Voice, 0.8f, 2f },
+        { "voice_cheer", SoundTier.Voice, 0.8f, 2f },
+        { "voice_well_done", SoundTier.Voice, 0.8f, 2f },
+        { "voice_giggle", SoundTier.Voice, 0.8f, 2f },
+        { "voice_lets_go", SoundTier.Voice, 0.8f, 2f },
+        { "voice_ooh_look", SoundTier.Voice, 0.8f, 2f },
+        { "theme", SoundTier.Music, 30f, 60f },
     };
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_is_finite_at_its_loudness_under_the_peak_ceiling_and_of_its_length(string name, float minSeconds, float maxSeconds)
+    public void Clip_is_finite_at_its_tiers_loudness_under_the_peak_ceiling_and_of_its_length(string name, SoundTier tier, float minSeconds, float maxSeconds)
     {
         var clip = bank.ByName[name];
         Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
         Assert.NotEmpty(clip.Samples);
         Assert.All(clip.Samples, x => Assert.True(float.IsFinite(x)));
         Assert.True(SoundBankFixture.Peak(clip.Samples) <= Ceiling, $"{name} peaks over the ceiling");
-        // every effect and line at one loudness, the theme 6 dB (half as loud) under them
-        var target = name == "theme" ? SoundLevels.ThemeLoudnessDb : SoundLevels.EffectLoudnessDb;
+        Assert.Equal(tier, SoundBank.TierOf(name));
+        var target = SoundLevels.LoudnessDb(tier);
         Assert.InRange(SynthLoudness.MeasureDb(clip.Samples, clip.SampleRate), target - 0.5f, target + 0.5f);
-        Assert.Equal(6f, SoundLevels.EffectLoudnessDb - SoundLevels.ThemeLoudnessDb);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
+    }
+
+    [Fact]
+    public void Tiers_stand_apart_voices_over_effects_over_music_over_clicks()
+    {
+        // a few decibels between neighbours: close enough to sound like one game, far enough to be heard as an order
+        float L(SoundTier t) => SoundLevels.LoudnessDb(t);
+        Assert.InRange(L(SoundTier.Voice) - L(SoundTier.Effect), 3f, 6f);
+        Assert.InRange(L(SoundTier.Effect) - L(SoundTier.Music), 3f, 6f);
+        Assert.InRange(L(SoundTier.Music) - L(SoundTier.Interface), 1f, 4f);
     }
 
     [Fact]
@@ -90,6 +101,33 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
         var low = new SynthOnePole(400f, clip.SampleRate);
         var lows = s.Select(low.LowPass).ToArray();
         Assert.True(SoundBankFixture.Rms(lows) < 0.3f * SoundBankFixture.Rms(s), "the pop is mostly a low thud");
+    }
+
+    /// <summary>How far under the whole clip its energy above <paramref name="hz"/> lies, in dB.</summary>
+    private static float BandAboveDb(AudioClip clip, float hz)
+    {
+        var a = new SynthSvf(hz, 0.7f, clip.SampleRate);
+        var b = new SynthSvf(hz, 0.7f, clip.SampleRate);
+        var high = clip.Samples.Select(x => b.HighPass(a.HighPass(x))).ToArray();
+        return SynthMath.GainToDb(SoundBankFixture.Rms(high) / SoundBankFixture.Rms(clip.Samples));
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("drop")]
+    [InlineData("eating")]
+    [InlineData("bus_horn")]
+    [InlineData("race_start")]
+    [InlineData("balloon_pop")]
+    [InlineData("rustle")]
+    [InlineData("footstep")]
+    [InlineData("light")]
+    [InlineData("whoosh")]
+    [InlineData("done")]
+    public void Effects_have_air_above_6_kHz_without_hiss(string name)
+    {
+        // a dull, toy-like effect keeps almost nothing up there (the old horn: under -60 dB); a hissy one a lot
+        Assert.InRange(BandAboveDb(bank.ByName[name], 6000f), -42f, -8f);
     }
 
     [Fact]

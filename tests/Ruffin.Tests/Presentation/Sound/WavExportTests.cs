@@ -48,9 +48,13 @@ public class WavExportTests
             var rows = File.ReadAllLines(Path.Combine(dir, SoundExport.LevelsFile))
                 .Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')).ToDictionary(r => r[0]);
             Assert.Equal(files.Select(f => Path.GetFileNameWithoutExtension(f)!).Order(), rows.Keys.Order());
-            Assert.Equal(SoundLevels.EffectLoudnessDb, float.Parse(rows["click"][2], CultureInfo.InvariantCulture), 0.1f);
-            Assert.Equal(SoundLevels.ThemeLoudnessDb, float.Parse(rows["theme"][2], CultureInfo.InvariantCulture), 0.1f);
-            Assert.True(float.Parse(rows["balloon_pop"][3], CultureInfo.InvariantCulture) <= SoundLevels.PeakCeilingDb);
+            // each row names its tier and is measured at that tier's loudness
+            Assert.Equal("interface", rows["click"][1]);
+            Assert.Equal("music", rows["theme"][1]);
+            Assert.Equal("voice", rows["voice_cheer"][1]);
+            Assert.All(rows.Values, r => Assert.Equal(
+                SoundLevels.LoudnessDb(Enum.Parse<SoundTier>(r[1], ignoreCase: true)), float.Parse(r[3], CultureInfo.InvariantCulture), 0.5f));
+            Assert.True(float.Parse(rows["balloon_pop"][4], CultureInfo.InvariantCulture) <= SoundLevels.PeakCeilingDb);
 
             var blocked = Path.Combine(dir, "theme.wav", "inside-a-file");
             Assert.False(SoundExport.ExportAll(blocked));

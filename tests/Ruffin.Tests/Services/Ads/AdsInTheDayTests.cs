@@ -35,15 +35,16 @@ public class AdsInTheDayTests : IDisposable
     {
         _rig.Host.Advance(25); // past the launch pause of the network
         Assert.NotNull(_rig.Banner);
-        for (var i = 0; i < 4; i++) Next();
-        Assert.Equal(StateGame.GoToBed, _panel.stateGame);
+        _panel.PlayTo(_rig.Host, StateGame.GoToBed); // four changes, and no ad
+        Assert.Equal(4, _panel.countSession);
         Assert.NotNull(_rig.Banner);
         Assert.Null(_rig.Showing);
 
-        _panel.OnNextStep(); // the fifth change: an interstitial, and the swap waits for it
+        var bedtime = _panel.CurrentScene!;
+        _panel.OnNextStep(); // the fifth change (to hide and seek): an interstitial, and the swap waits for it
         var ad = Assert.IsType<InterstitialCreative>(_rig.Showing);
         _rig.Host.Advance(3);
-        Assert.NotNull(_rig.Host.FindComponent<Session4>());
+        Assert.True(EngineObject.IsAlive(bedtime));
         Assert.Null(_rig.Host.FindComponent<Session5>());
 
         Assert.True(_rig.RunUntil(() => ad.CanClose, 5));
@@ -57,7 +58,7 @@ public class AdsInTheDayTests : IDisposable
         // Within 30 s of game time no other interstitial is offered, whatever the count says.
         for (var i = 0; i < 6; i++) Next();
         Assert.Null(_rig.Showing);
-        Assert.Equal(StateGame.HaveLunch, _panel.stateGame);
+        Assert.Equal(DayDriver.Ahead(StateGame.HideAndSeek, 6), _panel.stateGame);
         Assert.NotNull(_rig.Banner); // the day began again at the arrival: the banner is back
     }
 }

@@ -15,15 +15,10 @@ public class LateBannerInTheDayTests
         rig.Start(frame: false);
         var panel = GameScene.Template(null).Instantiate().GetComponentInChildren<IngamePanel>()!;
         rig.Host.Advance(1.1);
-        for (var i = 0; i < 5; i++)
-        {
-            panel.OnNextStep();
-            rig.Host.Advance(1.1);
-        }
-        Assert.Equal(StateGame.HideAndSeek, panel.stateGame);
+        panel.PlayTo(rig.Host, StateGame.HideAndSeek);
 
         rig.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        for (var i = 0; i < 3; i++) // hide and seek, the race, going home
+        while (panel.stateGame != SchoolDayStages.First) // hide and seek and every stage after it
         {
             rig.Host.Advance(3);
             Assert.Contains("[Ads.Admob.Banner] OnAdLoaded.", rig.Lines);
@@ -33,5 +28,33 @@ public class LateBannerInTheDayTests
         }
         Assert.Equal(StateGame.Coming, panel.stateGame);
         Assert.NotNull(rig.Banner); // a new day: the banner is back
+    }
+
+    [Theory]
+    [InlineData(StateGame.Coming, true)]
+    [InlineData(StateGame.GoToBed, true)]     // as after the arrival
+    [InlineData(StateGame.HideAndSeek, false)]
+    [InlineData(StateGame.Run, false)]        // as in a day played through hide and seek
+    [InlineData(StateGame.GoHome, false)]
+    public void A_day_opened_on_a_stage_has_the_banner_of_that_stage_in_a_played_day_also_when_it_loads_late(StateGame stage, bool shown)
+    {
+        using var rig = new AdRig(c => c.useInterstitialAd = false);
+        rig.Reachability.Reachability = NetworkReachability.NotReachable; // the banner's load waits
+        rig.Start(frame: false);
+        var panel = GameScene.Template(null, stage).Instantiate().GetComponentInChildren<IngamePanel>()!;
+        rig.Host.Advance(1.1);
+        rig.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rig.Host.Advance(3);
+        Assert.Contains("[Ads.Admob.Banner] OnAdLoaded.", rig.Lines);
+        Assert.Equal(shown, rig.Banner is not null);
+
+        if (stage != StateGame.Run) return;
+        // The lose popup's replay and a step on to the bus home leave it as the day has it.
+        panel.OnReplayS6();
+        rig.Host.Advance(1.1);
+        Assert.Null(rig.Banner);
+        panel.OnNextStep();
+        rig.Host.Advance(1.1);
+        Assert.Null(rig.Banner);
     }
 }

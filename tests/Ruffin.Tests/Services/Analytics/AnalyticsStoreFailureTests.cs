@@ -60,24 +60,21 @@ public class AnalyticsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void A_database_that_breaks_while_playing_gives_one_error_line_and_later_events_are_dropped()
+    public void A_database_that_breaks_while_playing_is_said_once_in_a_warning_and_its_events_wait()
     {
-        var store = _folder.CreateCheckedStore();
+        var store = _folder.CreateCheckedStore(new AnalyticsStoreOptions { RetryFirstSeconds = 0.05, RetryMaxSeconds = 0.1 });
         store.LogEvent("first", "value", 1);
         Assert.True(store.Flush());
 
         _folder.Execute("DROP TABLE events");
-        for (var i = 0; i < 5; i++)
-        {
-            store.LogEvent("lost", "value", i);
-            Assert.True(store.Flush());
-        }
-        store.LogLevelEnd();
-        Assert.True(store.Flush());
+        for (var i = 0; i < 5; i++) store.LogEvent("waiting", "value", i);
+        Assert.False(store.Flush(TimeSpan.FromSeconds(1)));
+        Assert.Equal(5, store.PendingEvents);
 
-        var error = Assert.Single(_folder.Log.Lines);
-        Assert.Equal(LogLevel.Error, error.Level);
-        Assert.StartsWith("[Analytics] ", error.Message);
+        var warning = Assert.Single(_folder.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith("[Analytics] The play history cannot be written (", warning.Message);
+        Assert.Contains("no such table: events", warning.Message);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class FirebaseManagerTests : IDisposable
     }
 
     [Fact]
-    public void Offline_the_operations_log_nothing_and_the_end_of_play_is_still_logged()
+    public void Offline_the_operations_are_recorded_as_online_since_the_history_is_on_this_machine()
     {
         var (store, manager) = Start();
         _host.Frame();
@@ -103,14 +103,14 @@ public class FirebaseManagerTests : IDisposable
         Network.Reachability = NetworkReachability.NotReachable;
         manager.PlayPuzzle(3);
         manager.PlayStep("Run");
-        manager.WatchReward("UnlockShape");
         Network.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
-        manager.PlayPuzzle(3);
+        manager.WatchReward("UnlockShape");
         Network.Reachability = NetworkReachability.NotReachable;
         manager.GameObject.Destroy();
         Assert.True(store.Flush());
 
-        Assert.Equal([(LevelStart, null, null), ("Play_Puzzle_3", "Play_Puzzle_3", 1L), (LevelEnd, null, null)], Logged());
+        Assert.Equal([(LevelStart, null, null), ("Play_Puzzle_3", "Play_Puzzle_3", 1L), ("Play_Step_Run", "Play_StepRun", 1L),
+            ("watch_reward_UnlockShape", "watch_reward_UnlockShape", 1L), (LevelEnd, null, null)], Logged());
     }
 
     public enum Failure { ReadOnly, Locked }

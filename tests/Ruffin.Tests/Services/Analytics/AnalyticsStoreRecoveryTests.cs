@@ -1,0 +1,134 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Ruffin.Engine;
+
+namespace Ruffin.Tests.Services.Analytics;
+
+/// <summary>The play history going wrong while the game plays, and coming back.</summary>
+public class AnalyticsStoreRecoveryTests : IDisposable
+{
+    private readonly AnalyticsFolder _folder = new();
+    private volatile bool _diskFull;
+
+    public void Dispose() => _folder.Dispose();
+
+    private AnalyticsStore CheckedStore(int maxPending = 10_000) => _folder.CreateCheckedStore(new AnalyticsStoreOptions
+    {
+        BusyTimeoutSeconds = 1,
+        RetryFirstSeconds = 0.05,
+        RetryMaxSeconds = 0.2,
+        MaxPendingEvents = maxPending,
+        IntegrityCheckSeconds = 0,
+        // SQLite's own answer to a full disk, given while the test says the disk is full.
+        WriteFault = () => _diskFull ? new SqliteException("database or disk is full", 13) : null,
+    });
+
+    private static void Log(AnalyticsStore store, string name, int count)
+    {
+        for (var i = 0; i < count; i++) store.LogEvent(name, "index", i);
+    }
+
+    public enum Fault { DiskFull, FolderReadOnly, FileDeleted }
+
+    /// <summary>Starts <paramref name="fault"/>; the handle ends it (a deleted file stays deleted).</summary>
+    private IDisposable Begin(Fault fault)
+    {
+        switch (fault)
+        {
+            case Fault.DiskFull:
+                _diskFull = true;
+                return new Ending(() => _diskFull = false);
+            case Fault.FolderReadOnly:
+                Assert.True(_folder.TryMakeFolderReadOnly(out var undo), "this file system cannot refuse new files");
+                return undo;
+            default:
+                File.Delete(_folder.DatabasePath);
+                return new Ending(() => { });
+        }
+    }
+
+    private sealed class Ending(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
+    [Theory]
+    [InlineData(Fault.DiskFull, "disk is full", new[] { "before", "during", "after" })]
+    [InlineData(Fault.FolderReadOnly, "unable to open", new[] { "before", "during", "after" })]
+    [InlineData(Fault.FileDeleted, "deleted or moved", new[] { "during", "after" })] // a fresh file
+    public void Writing_resumes_once_the_fault_ends_and_nothing_that_waited_is_lost(Fault fault, string cause, string[] kept)
+    {
+        var store = CheckedStore();
+        Log(store, "before", 2);
+        Assert.True(store.Flush());
+
+        using (Begin(fault))
+        {
+            Log(store, "during", 3);
+            Assert.False(store.Flush(TimeSpan.FromSeconds(1.5)) && fault != Fault.FileDeleted);
+        }
+        Log(store, "after", 2);
+        Assert.True(store.Flush());
+
+        var rows = _folder.ReadRows();
+        Assert.Equal(kept.SelectMany(name => Enumerable.Range(0, name == "during" ? 3 : 2).Select(i => (name, (long?)i))),
+            rows.Select(r => (r.Name, r.Value)));
+        Assert.All(rows, r => Assert.Equal(store.SessionNumber, r.Session));
+        var lines = _folder.Log.Lines;
+        Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Message.Contains(cause, StringComparison.OrdinalIgnoreCase));
+        if (fault != Fault.FileDeleted)
+            Assert.Contains(lines, l => l.Level == LogLevel.Info && l.Message.StartsWith("[Analytics] The play history can be written again"));
+    }
+
+    [Fact]
+    public void Closing_while_the_fault_lasts_says_how_many_events_were_lost_and_why()
+    {
+        var store = CheckedStore(maxPending: 5);
+        using (Begin(Fault.DiskFull))
+        {
+            Log(store, "during", 8); // five wait, three are turned away
+            Assert.False(store.Flush(TimeSpan.FromSeconds(0.5)));
+            store.Dispose();
+        }
+
+        Assert.Empty(_folder.ReadRows());
+        var line = Assert.Single(_folder.Log.Messages(LogLevel.Warning), m => m.StartsWith("[Analytics] Closed while"));
+        Assert.Equal("[Analytics] Closed while the play history could not be written (database or disk is full): 8 events were not written", line);
+    }
+
+    [Fact]
+    public void Junk_written_over_the_open_history_is_noticed_and_a_fresh_one_begun()
+    {
+        _folder.CreateDatabaseWithEvents(8000);
+        var store = CheckedStore();
+        _folder.Log.Clear();
+        _folder.WriteJunkInTheMiddle(40 * 1024);
+        Log(store, "during", 2);
+        Assert.True(store.Flush());
+        Log(store, "after", 1);
+        Assert.True(store.Flush());
+
+        var warning = Assert.Single(_folder.Log.Messages(LogLevel.Warning));
+        Assert.Contains("damaged", warning);
+        Assert.Contains(_folder.DatabasePath + ".bad", warning);
+        Assert.True(File.Exists(_folder.DatabasePath + ".bad"));
+        Assert.Equal([("during", 0L), ("during", 1L), ("after", 0L)], _folder.ReadRows().Select(r => (r.Name, r.Value!.Value)));
+    }
+
+    [Fact]
+    public void The_time_a_lock_lasted_is_counted_from_the_first_attempt_it_stopped()
+    {
+        var store = CheckedStore();
+        using (_folder.LockNow())
+        {
+            Log(store, "during", 1);
+            Thread.Sleep(2500);
+        }
+        Assert.True(store.Flush());
+
+        var line = Assert.Single(_folder.Log.Messages(LogLevel.Info), m => m.StartsWith("[Analytics] The play history is free again after "));
+        var seconds = double.Parse(line.Split(' ')[8], CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 2.4, 10);
+    }
+}
