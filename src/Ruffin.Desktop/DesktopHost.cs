@@ -31,6 +31,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private long _frames;
     private (int Width, int Height) _lastWindowSize;
     private ScreenshotFolder? _pictures;
+    private bool _screenshotTaken;
     private FrameStatsLog? _stats;
     private MemoryKeeper? _memory;
     private double _lastDrawn;
@@ -54,6 +55,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         var folders = UserFolders.ForCurrentUser(DataDirectory);
         if (options.Report) return DesktopTasks.Report(folders);
         if (options.ExportSoundsDirectory is { } soundsDir) return DesktopTasks.ExportSounds(soundsDir, DesktopServices.Create(folders));
+        // One copy per set of folders: two would write over each other's preferences.
+        using var oneCopy = DesktopTasks.TakeFolders(folders, out var anotherCopy);
+        if (anotherCopy) return 1;
         StartupJit.Begin(folders.Cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The window takes longest to open: the files, the audio device and the font are made ready
@@ -111,6 +115,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             catch (Exception e) { log.Error($"[Desktop] The game failed to start: {e}"); }
 
             var code = Loop();
+            if (options.ScreenshotPath is { } asked && !_screenshotTaken)
+            {
+                log.Error($"[Desktop] The screenshot {Path.GetFullPath(asked)} was not taken: the game stopped after {Now:0.0} s (it was asked for at {options.ScreenshotAfterSeconds:G6} s)");
+                code = 1;
+            }
             log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before, {_kept.PartFrames} redrawn in parts, {_kept.WholeFrames} whole: {_kept.WhyWhole})");
             if (_check is not null) log.Info($"[Redraw] {_check.Checked} frames drawn in parts were checked against whole ones: {_check.Differed} differed");
             _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
@@ -182,7 +191,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
             _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo);
-            if (screenshotDue) return shotOk ? 0 : 1;
+            if (screenshotDue)
+            {
+                _screenshotTaken = true; // tried: a failed write has said so itself
+                return shotOk ? 0 : 1;
+            }
             if (options.Frames is { } n && _frames >= n) return 0;
             if (options.QuitAfterSeconds is { } s && Now >= s) return 0;
             _pacer.Wish = _world.Window.FrameRateWish;

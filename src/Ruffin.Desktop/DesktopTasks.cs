@@ -28,4 +28,22 @@ internal static class DesktopTasks
         if (ok) services.Log.Info($"[Desktop] Sounds written to {Path.GetFullPath(directory)}");
         return ok ? 0 : 1;
     }
+
+    /// <summary>
+    /// Takes the user folders for this copy of the game: null when another copy holds them, after one
+    /// line that says so (on standard error and at the end of the shared log file). A folder that
+    /// cannot hold the lock file does not keep the game from starting.
+    /// </summary>
+    public static DataFolderLock? TakeFolders(UserFolders folders, out bool heldElsewhere)
+    {
+        var taken = DataFolderLock.TryTake(folders, out heldElsewhere, out var problem);
+        if (taken is not null || (!heldElsewhere && problem is null)) return taken;
+        using var file = FileLogSink.InFolder(folders);
+        ILog log = new LogHub(new StandardErrorLogSink(), file);
+        if (heldElsewhere)
+            log.Warning($"[Desktop] The game is already running with the files in {folders.Config}; this copy quits");
+        else
+            log.Warning($"[Desktop] No lock can be taken on {folders.Config} ({problem}); another copy could share its files");
+        return null;
+    }
 }

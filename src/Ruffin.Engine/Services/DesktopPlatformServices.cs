@@ -139,7 +139,12 @@ public sealed class DesktopPlatformServices : IPlatformServices
     {
         try
         {
-            if (_start(psi)) return true;
+            if (_start(psi))
+            {
+                var started = string.Join(' ', new[] { psi.FileName }.Concat(psi.ArgumentList).Select(LogText.Quote));
+                _log.Info($"[Platform] Started {started}");
+                return true;
+            }
             _log.Warning($"[Platform] Could not {what}.");
         }
         catch (Exception e)

@@ -5,7 +5,8 @@ namespace Ruffin.Engine;
 /// of the PATH, in order; the current folder and the application's folder are never searched
 /// (the system's own process start looks in both first, so a file dropped next to the game or in
 /// the folder it was started from would run in place of the real program). Empty and relative
-/// PATH entries, which stand for the current folder, are skipped.
+/// PATH entries, which stand for the current folder, are skipped, and so are folders that other
+/// users may write into (a shared folder such as /tmp on the PATH): anyone could plant a program there.
 /// </summary>
 public static class ProgramPath
 {
@@ -20,7 +21,7 @@ public static class ProgramPath
         searchPath ??= Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var folder in searchPath.Split(Path.PathSeparator))
         {
-            if (folder.Length == 0 || !Path.IsPathFullyQualified(folder)) continue;
+            if (folder.Length == 0 || !Path.IsPathFullyQualified(folder) || OthersMayWrite(folder)) continue;
             foreach (var name in CandidateNames(program))
             {
                 var candidate = Path.Combine(folder, name);
@@ -36,6 +37,17 @@ public static class ProgramPath
         if (!OperatingSystem.IsWindows() || Path.HasExtension(program)) yield break;
         foreach (var ext in (Environment.GetEnvironmentVariable("PATHEXT") ?? ".EXE").Split(';'))
             if (ext.Length > 1) yield return program + ext;
+    }
+
+    // Windows has no such mode bits; its folders' rights are left to the system.
+    private static bool OthersMayWrite(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try { return (File.GetUnixFileMode(folder) & UnixFileMode.OtherWrite) != 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false; // a folder that cannot be looked at holds nothing to find either
+        }
     }
 
     /// <summary>An existing regular file that may be run (on Unix: with an execute bit set).</summary>

@@ -10,13 +10,23 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder _stderr = new();
 
     /// <summary>The run's own folder for preferences, log and play history: tests never touch the user's.</summary>
-    private readonly string _dataDir = Directory.CreateTempSubdirectory("ruffin-window-data").FullName;
+    private readonly string _dataDir;
+    private readonly bool _ownsDataDir;
 
     public GameProcess(XvfbServer x, params string[] args) : this(x, new Dictionary<string, string>(), args) { }
 
     /// <summary>With <paramref name="environment"/> added to the program's environment.</summary>
     public GameProcess(XvfbServer x, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this(x, environment, null, args) { }
+
+    /// <summary>A run on a data folder the test owns (to share it between two runs).</summary>
+    public static GameProcess InFolder(XvfbServer x, string dataDir, params string[] args)
+        => new(x, new Dictionary<string, string>(), dataDir, args);
+
+    private GameProcess(XvfbServer x, IReadOnlyDictionary<string, string> environment, string? dataDir, string[] args)
     {
+        _ownsDataDir = dataDir is null;
+        _dataDir = dataDir ?? Directory.CreateTempSubdirectory("ruffin-window-data").FullName;
         var psi = new ProcessStartInfo(WindowTestEnvironment.Dotnet)
         {
             RedirectStandardError = true,
@@ -92,7 +102,7 @@ internal sealed class GameProcess : IDisposable
             }
         }
         catch (InvalidOperationException) { }
-        try { Directory.Delete(_dataDir, recursive: true); }
+        try { if (_ownsDataDir) Directory.Delete(_dataDir, recursive: true); }
         catch (IOException) { }
         _process.Dispose();
     }

@@ -93,6 +93,25 @@ public sealed class DesktopPlatformServicesTests : IDisposable
         Assert.Equal("", psi.Arguments);
     }
 
+    [Theory]
+    [InlineData(0b111_111_111 | (int)UnixFileMode.StickyBit)] // like /tmp
+    [InlineData(0b111_111_111)]
+    [InlineData(0b111_101_111)]
+    public void A_PATH_folder_other_users_can_write_into_is_passed_over_and_the_program_started_is_named(int mode)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var shared = _temp["shared"];
+        _temp.Program("shared/xdg-open");
+        File.SetUnixFileMode(shared, (UnixFileMode)mode);
+        var searchPath = shared + Path.PathSeparator + SystemBin;
+
+        Assert.Equal(_temp["bin/xdg-open"], ProgramPath.Resolve("xdg-open", searchPath));
+        Assert.Null(ProgramPath.Resolve("xdg-open", shared));
+        Assert.True(Make(searchPath: searchPath).OpenUrl("https://example.com/"));
+        Assert.Equal(_temp["bin/xdg-open"], Assert.Single(_started).FileName);
+        Assert.Contains($"[Platform] Started \"{_temp["bin/xdg-open"]}\" \"https://example.com/\"", _log.Infos);
+    }
+
     [Fact]
     public void The_macOS_opener_is_its_own_absolute_program()
     {

@@ -84,6 +84,12 @@ public sealed class GrownUpGate : Component
         Follow();
     }
 
+    internal void Missed()
+    {
+        _rules.Miss(World.Clock.RealTime);
+        Follow();
+    }
+
     internal void KeyUp(int digit)
     {
         _rules.Up(digit, World.Clock.RealTime);
@@ -151,6 +157,7 @@ public sealed class GrownUpGate : Component
         var t = Transform;
         var dim = Picture(t, "dim", null, CanvasSpace.Center, CanvasSpace.Size, Color.Hex("#2b3a6b").WithAlpha(0.88f));
         dim.RaycastTarget = true; // nothing underneath can be touched
+        dim.GameObject.AddComponent<GrownUpMiss>().Gate = this;
         _card = Picture(t, "card-edge", null, new Vector3(CardCenter, 0), new Vector2(1220, 800), Ink, 70).Transform;
         var card = _card;
         Picture(card, "card", null, Vector3.Zero, new Vector2(1200, 780), Color.Hex("#fff4e0"), 62);

@@ -1,7 +1,9 @@
 /// <summary>
 /// What the grown-up gate decides, apart from its looks, on a clock the caller gives: a digit is
 /// entered only by holding its key for <see cref="HoldSeconds"/>; a short tap on a key wipes what was
-/// entered, and so do two keys down at once (a palm, or two fingers); four digits make an answer.
+/// entered, and so do two keys down at once (a palm, or two fingers) and a press anywhere on the gate
+/// that is not a key (<see cref="Miss"/>): a grown-up reading the words presses only the keys, a child
+/// presses everywhere. Four digits make an answer.
 /// A wrong answer brings a new question, and every third one a rest (<see cref="GrownUpRest"/>).
 /// The gate closes <see cref="IdleSeconds"/> after it opened or after the last digit entered, and
 /// <see cref="MaxOpenSeconds"/> after it opened whatever happens, so mashing never keeps it up.
@@ -72,6 +74,13 @@ public sealed class GrownUpGateRules
             _held = -1;
         }
         if (_down.Count == 0) _blocked = false;
+    }
+
+    /// <summary>A press on the gate off the keys and the close button: what was entered is wiped.</summary>
+    public void Miss(double now)
+    {
+        Tick(now);
+        if (State == GrownUpGateState.Asking) _entered.Clear();
     }
 
     /// <summary>The way back to the game.</summary>

@@ -4,14 +4,19 @@ namespace Ruffin.Tests.Services.CrossPromo;
 
 /// <summary>
 /// A child mashing the grown-up gate, as a seeded list of taps: a tap every half second on
-/// average (gaps drawn at random), most of them short, some leaning on the screen for up to 3 s.
-/// Whenever the gate is shut the next tap opens it again (as if the icon were always under the
-/// finger), so the gate gets every chance it can. <see cref="Aim.WholeWindow"/> taps anywhere on the
-/// window; <see cref="Aim.KeysOnly"/> lands every tap on a random digit key.
+/// average (gaps drawn at random), most of them short, some (<c>leaning</c>, a share) held on the
+/// screen for 0.2 to 3 s. Whenever the gate is shut the next tap opens it again (as if the icon
+/// were always under the finger), so the gate gets every chance it can. <see cref="Aim.WholeWindow"/>
+/// taps anywhere on the window; <see cref="Aim.KeysOnly"/> lands every tap on a random digit key;
+/// <see cref="Aim.HalfOnKeys"/> aims every other tap, at random, at a key (the bright discs draw a
+/// child's finger) and lets the rest land anywhere.
 /// </summary>
 public static class MashingSimulation
 {
-    public enum Aim { WholeWindow, KeysOnly }
+    public enum Aim { WholeWindow, KeysOnly, HalfOnKeys }
+
+    /// <summary>The child the gate is built against: half the taps aimed at the keys, a third of them held.</summary>
+    public const double ChildLeaning = 1.0 / 3;
 
     public const int Close = -2, Nothing = -1;
 
@@ -28,9 +33,10 @@ public static class MashingSimulation
             t += 0.08 - Math.Log(1 - rng.NextDouble()) * 0.42; // mean 0.5 s
             if (t >= seconds) yield break;
             var held = rng.NextDouble() < leaning
-                ? 0.3 + rng.NextDouble() * 2.7
+                ? 0.2 + rng.NextDouble() * 2.8
                 : 0.12 * Math.Exp(0.5 * Normal(rng));
-            var target = aim == Aim.KeysOnly ? rng.Next(10) : HitTest(new Vector2(rng.NextSingle() * 1920, rng.NextSingle() * 1080));
+            var onKey = aim == Aim.KeysOnly || (aim == Aim.HalfOnKeys && rng.NextDouble() < 0.5);
+            var target = onKey ? rng.Next(10) : HitTest(new Vector2(rng.NextSingle() * 1920, rng.NextSingle() * 1080));
             yield return new Tap(t, target, held);
             t += held;
         }
@@ -92,6 +98,7 @@ public static class MashingSimulation
                 gate.Down(tap.Target, tap.At);
                 gate.Up(tap.Target, tap.At + tap.Held);
             }
+            else if (tap.Target == Nothing) gate.Miss(tap.At);
             else if (tap.Target == Close)
             {
                 gate.Tick(tap.At + tap.Held);
