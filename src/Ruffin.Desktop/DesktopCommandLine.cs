@@ -68,6 +68,15 @@ internal static class DesktopCommandLine
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (!GameBoot.TryParseStage(text, out _)) r.AddError($"--stage must name a stage of the day (not {Ruffin.Engine.LogText.Quote(text)}).");
         });
+        var corner = new Option<int?>("--corner")
+        {
+            Description = "Open the parents' corner at start on page N (1 sound, 2 game, 3 ways to play, 4 report, 5 language), without the grown-up question",
+            HelpName = "N",
+        };
+        corner.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is not (>= 1 and <= 9)) r.AddError("--corner must be a page number from 1.");
+        });
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself, with the taps and drags of a child" };
         var screenshots = new Option<string?>("--screenshots")
         {
@@ -104,6 +113,7 @@ internal static class DesktopCommandLine
             windowed, fullscreen, mute, screenshot, screenshotAfter, frames, quitAfter, dataDir, logInput, noAds, ads, report,
             exportSounds, stage, autoplay, screenshots,
         };
+        root.Options.Add(corner);
         root.Options.Add(gallery);
         root.Options.Add(logFrameStats);
         root.Options.Add(noStillLayer);
@@ -163,6 +173,7 @@ internal static class DesktopCommandLine
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),
             StartStage = parse.GetValue(stage),
+            CornerPage = parse.GetValue(corner),
             AutoPlay = parse.GetValue(autoplay),
             AutoPlayKeys = parse.GetValue(playSwitch) ? AutoPlayKeys.Switch : parse.GetValue(playKeys) ? AutoPlayKeys.Keyboard : AutoPlayKeys.Pointer,
             ScreenshotsDirectory = parse.GetValue(screenshots),

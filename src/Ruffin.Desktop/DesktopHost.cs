@@ -101,7 +101,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             if (fullscreen) _modes.Toggle();
 
             _world = new World(services);
-            game.Prepare(_world, new HostRun(options.Ads, analytics));
+            game.Prepare(_world, new HostRun(options.Ads, analytics, WindowsLocale.Read()));
             if (options.LogInput) _input.PressLog = log;
             _textures = new SpriteTextures(workers, new RaylibTextureStore());
             _fonts = new FontLibrary(ready.Font);

@@ -52,6 +52,9 @@ internal sealed record DesktopOptions
     /// <summary>Write every sound of the game as WAV files into this folder and quit (no window).</summary>
     public string? ExportSoundsDirectory { get; init; }
 
+    /// <summary>The parents' corner's page to open at start, 1 for the first (for the team's screenshots).</summary>
+    public int? CornerPage { get; init; }
+
     /// <summary>The stage the day opens on (for the team's screenshots), as the day flow names it.</summary>
     public string? StartStage { get; init; }
 

@@ -13,14 +13,18 @@ internal static unsafe class FontAtlasBuilder
 {
     private const int GlyphPadding = 4;
 
-    /// <summary>Printable ASCII and the Latin letters names are written with.</summary>
+    /// <summary>
+    /// Printable ASCII, the Latin-1 letters and Latin Extended-A (so Polish, Czech, Hungarian and the
+    /// like as well as the western European languages), and the typographer's quotes and dashes.
+    /// </summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        foreach (var c in "ÀÁÂÄÅÇÈÉÊËÌÍÎÏÑÒÓÔÖØÙÚÛÜßàáâäåçèéêëìíîïñòóôöøùúûüÿ’‘“”…•€©·–—") list.Add(c);
+        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        foreach (var c in "’‘“”„…•€–—") list.Add(c);
         return list.ToArray();
     }
 
@@ -47,6 +51,8 @@ internal static unsafe class FontAtlasBuilder
                 map[g.Value] = new Glyph(r.X - GlyphPadding, r.Y - GlyphPadding, r.Width + 2 * GlyphPadding, r.Height + 2 * GlyphPadding,
                     g.OffsetX - GlyphPadding, g.OffsetY - GlyphPadding, advance);
             }
+            // A no-break space (French puts one before a colon) is drawn as a space: some fonts give it no width.
+            if (map.TryGetValue(' ', out var space)) map[0xA0] = space;
             return new FontAtlas(size, ToPremultipliedRgba(atlas), atlas.Width, atlas.Height, map);
         }
         finally

@@ -5,7 +5,8 @@ namespace Ruffin.Desktop;
 
 /// <summary>
 /// Where the 1920 x 1080 canvas (origin bottom-left, y up) sits in a window (origin top-left, y down):
-/// scaled to fit with its aspect kept and centred, whole pixels for the margins.
+/// scaled to fit with its aspect kept and centred, whole pixels for the margins. The picture is drawn past
+/// the canvas as far as its bleed reaches into the window (the view); bars show only beyond that.
 /// </summary>
 internal readonly record struct Letterbox(float Scale, int OffsetX, int OffsetY, int Width, int Height, int WindowWidth, int WindowHeight)
 {
@@ -18,6 +19,23 @@ internal readonly record struct Letterbox(float Scale, int OffsetX, int OffsetY,
         var h = Math.Clamp((int)MathF.Round(CanvasSpace.Height * scale), 1, windowHeight);
         return new Letterbox(scale, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h, windowWidth, windowHeight);
     }
+
+    /// <summary>The part of the window drawn: the canvas and as much of its bleed as the window shows (whole pixels).</summary>
+    public (int X, int Y, int Width, int Height) View
+    {
+        get
+        {
+            var k = PixelsPerUnit;
+            var left = Math.Max(0, OffsetX - (int)MathF.Floor(CanvasSpace.BleedX * k.X));
+            var top = Math.Max(0, OffsetY - (int)MathF.Floor(CanvasSpace.BleedY * k.Y));
+            var right = Math.Min(WindowWidth, OffsetX + Width + (int)MathF.Floor(CanvasSpace.BleedX * k.X));
+            var bottom = Math.Min(WindowHeight, OffsetY + Height + (int)MathF.Floor(CanvasSpace.BleedY * k.Y));
+            return (left, top, right - left, bottom - top);
+        }
+    }
+
+    /// <summary>Whether bars show round the view (the window is wider or taller than the canvas with its bleed).</summary>
+    public bool HasBars => View.Width < WindowWidth || View.Height < WindowHeight;
 
     /// <summary>Window pixels per canvas unit, horizontally and vertically (the two differ by rounding only).</summary>
     public Vector2 PixelsPerUnit => new(Width / CanvasSpace.Width, Height / CanvasSpace.Height);

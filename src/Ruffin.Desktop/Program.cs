@@ -16,7 +16,7 @@ return DesktopCommandLine.Invoke(args, options =>
                 Screenshots = options.ScreenshotsDirectory is not null, Keys = options.AutoPlayKeys, Finished = () => host?.RequestStop(),
             })
               { StartStage = start }
-            : new GameBoot { StartStage = start };
+            : new GameBoot { StartStage = start, CornerPage = options.CornerPage - 1 };
     host = new DesktopHost(options, game);
     return host.Run();
 });

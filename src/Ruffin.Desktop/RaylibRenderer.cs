@@ -65,10 +65,11 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
     /// <summary>The part of the window being redrawn (null: all of it): quads wholly outside it are left out.</summary>
     public DirtyRegions.Region? Clip { get; private set; }
 
-    /// <summary>The scissor a frame draws under: the canvas, cut to the part being redrawn.</summary>
+    /// <summary>The scissor a frame draws under: the view (the canvas and its bleed), cut to the part being redrawn.</summary>
     private (int X, int Y, int W, int H) Scissor()
     {
-        var (x0, y0, x1, y1) = (_box.OffsetX, _box.OffsetY, _box.OffsetX + _box.Width, _box.OffsetY + _box.Height);
+        var view = _box.View;
+        var (x0, y0, x1, y1) = (view.X, view.Y, view.X + view.Width, view.Y + view.Height);
         if (Clip is { } c) (x0, y0, x1, y1) = (Math.Max(x0, c.X0), Math.Max(y0, c.Y0), Math.Min(x1, c.X1), Math.Min(y1, c.Y1));
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
@@ -201,14 +202,15 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
             _stillMode = StillMode.Through;
             return false;
         }
-        if (_layer.Holds(look, _box.Width, _box.Height))
+        var view = _box.View;
+        if (_layer.Holds(look, view.Width, view.Height))
         {
             DrawLayer();
             _stillMode = StillMode.Shown; // its members are still walked, so their textures stay wanted
             LayerShown = look;
             return true;
         }
-        if (!_layer.Begin(_box.Width, _box.Height, DesktopHost.ToRaylib(under)))
+        if (!_layer.Begin(view.Width, view.Height, DesktopHost.ToRaylib(under)))
         {
             _stillMode = StillMode.Through;
             return false;
@@ -216,8 +218,8 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         _stillMode = StillMode.Recording;
         _recordLook = look;
         _standInsAtStart = _textures.StandIns;
-        _toWindow = _box.CanvasToWindowMatrix * Matrix3x2.CreateTranslation(-_box.OffsetX, -_box.OffsetY);
-        _windowSize = new Vector2(_box.Width, _box.Height);
+        _toWindow = _box.CanvasToWindowMatrix * Matrix3x2.CreateTranslation(-view.X, -view.Y);
+        _windowSize = new Vector2(view.Width, view.Height);
         return false;
     }
 
@@ -256,12 +258,13 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         else Rlgl.EnableColorBlend();
     }
 
-    /// <summary>The kept picture over the canvas, pixel for pixel and without blending: it is opaque.</summary>
+    /// <summary>The kept picture over the view, pixel for pixel and without blending: it is opaque.</summary>
     private void DrawLayer()
     {
+        var view = _box.View;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Quad(_layer.TextureId, Matrix3x2.Identity, new Vector2(_box.OffsetX, _box.OffsetY), new Vector2(_box.Width, _box.Height), 0, 0, 1, 1, EngineColor.White);
+        Quad(_layer.TextureId, Matrix3x2.Identity, new Vector2(view.X, view.Y), new Vector2(view.Width, view.Height), 0, 0, 1, 1, EngineColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -23,9 +23,9 @@ internal static class SceneFrame
     /// </summary>
     public static void DrawPart(World world, RaylibRenderer renderer, Letterbox box)
     {
-        // The bars round the canvas are cleared here; the canvas itself only when nothing opaque covers
-        // it (a title's backdrop, a stage's picture): a clear under a cover would cost a screenful of pixels for nothing.
-        var bars = box.Width < box.WindowWidth || box.Height < box.WindowHeight;
+        // The bars round the view (the canvas and its bleed) are cleared here; the view itself only when nothing
+        // opaque covers it (a title's backdrop, a stage's picture): a clear under a cover would cost a screenful of pixels for nothing.
+        var bars = box.HasBars;
         if (renderer.Clip is { } clip) Raylib.BeginScissorMode(clip.X0, clip.Y0, clip.Width, clip.Height);
         if (bars) Raylib.ClearBackground(DesktopHost.ToRaylib(world.CanvasBackground));
         renderer.ClearTo = bars ? null : world.CanvasBackground;

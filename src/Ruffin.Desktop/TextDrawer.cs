@@ -7,7 +7,9 @@ namespace Ruffin.Desktop;
 /// <summary>
 /// Lays out a <see cref="Text"/> (lines split at '\n', aligned left, centre or right, the block
 /// centred in the rectangle) and draws its glyphs as quads; the outline is the text drawn in the
-/// outline colour at twelve offsets round the letters, under the fill.
+/// outline colour at twelve offsets round the letters, under the fill. A text that shrinks to fit is
+/// laid out smaller when its widest line is wider than its rectangle; a wrapping text breaks its
+/// lines at spaces to keep within the rectangle's width.
 /// </summary>
 internal sealed class TextDrawer(FontLibrary fonts, RaylibRenderer quads)
 {
@@ -17,6 +19,7 @@ internal sealed class TextDrawer(FontLibrary fonts, RaylibRenderer quads)
         .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / OutlineSteps), MathF.Sin(i * MathF.Tau / OutlineSteps))).ToArray();
 
     private readonly List<(Vector2 Min, Vector2 Size, Glyph Glyph)> _layout = new();
+    private readonly List<(int At, int Length)> _lines = new();
 
     public void Draw(Text text, in Matrix3x2 full, Vector2 min, Vector2 size, EngineColor color, bool prepareOnly)
     {
@@ -43,21 +46,67 @@ internal sealed class TextDrawer(FontLibrary fonts, RaylibRenderer quads)
             quads.Quad(face.TextureId, full, gMin + offset, gSize, g.X / tw, g.Y / th, (g.X + g.Width) / tw, (g.Y + g.Height) / th, color);
     }
 
+    /// <summary>Splits the text into <see cref="_lines"/> at '\n' and, for a wrapping text, at the last space that lets a line fit.</summary>
+    private void SplitLines(Text text, FontFace face, float maxWidth)
+    {
+        _lines.Clear();
+        var value = text.Value.AsSpan();
+        var at = 0;
+        while (true)
+        {
+            var end = value[at..].IndexOf('\n');
+            var length = end < 0 ? value.Length - at : end;
+            if (text.Wrap && maxWidth > 0) WrapLine(value, at, length, face, maxWidth);
+            else _lines.Add((at, length));
+            if (end < 0) return;
+            at += end + 1;
+        }
+    }
+
+    private void WrapLine(ReadOnlySpan<char> value, int at, int length, FontFace face, float maxWidth)
+    {
+        while (face.Measure(value.Slice(at, length)) > maxWidth)
+        {
+            // The longest start of the line, ending before a space, that fits; a single long word stays whole.
+            var cut = -1;
+            for (var i = length - 1; i > 0; i--)
+            {
+                if (value[at + i] != ' ') continue;
+                cut = i;
+                if (face.Measure(value.Slice(at, i)) <= maxWidth) break;
+            }
+            if (cut < 0) break;
+            _lines.Add((at, cut));
+            at += cut + 1;
+            length -= cut + 1;
+        }
+        _lines.Add((at, length));
+    }
+
     private void Layout(Text text, FontFace face, Vector2 min, Vector2 size)
     {
         _layout.Clear();
         var scale = text.FontSize / face.BaseSize; // local units per atlas pixel
-        // Lines are walked as slices of the text, not split into new strings: this runs every frame.
-        var rest = text.Value.AsSpan();
-        var lineCount = rest.Count('\n') + 1;
-        var lineHeight = text.FontSize * LineSpacing;
-        var blockHeight = text.FontSize + lineHeight * (lineCount - 1);
-        var top = min.Y + size.Y / 2 + blockHeight / 2;
-        for (var i = 0; i < lineCount; i++)
+        // Lines are slices of the text, not new strings: this runs every frame.
+        SplitLines(text, face, size.X / scale);
+        var value = text.Value.AsSpan();
+        var fontSize = text.FontSize;
+        if (text.ShrinkToFit && size.X > 0)
         {
-            var end = rest.IndexOf('\n');
-            var line = end < 0 ? rest : rest[..end];
-            rest = end < 0 ? ReadOnlySpan<char>.Empty : rest[(end + 1)..];
+            var widest = 0f;
+            foreach (var (at, length) in _lines) widest = MathF.Max(widest, face.Measure(value.Slice(at, length)) * scale);
+            if (widest > size.X)
+            {
+                scale *= size.X / widest;
+                fontSize *= size.X / widest;
+            }
+        }
+        var lineHeight = fontSize * LineSpacing;
+        var blockHeight = fontSize + lineHeight * (_lines.Count - 1);
+        var top = min.Y + size.Y / 2 + blockHeight / 2;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = value.Slice(_lines[i].At, _lines[i].Length);
             var width = face.Measure(line) * scale;
             var x = text.Align switch
             {

@@ -61,7 +61,7 @@ public abstract class FullScreenCreative : Component
     {
         var root = CreativeKit.Node(network.OverlayRoot, name, Vector2.Zero);
         var backdrop = ad?.Background ?? Color.Hex("#8fd3ff");
-        CreativeKit.Box(root.Transform, "backdrop", new Vector2(CanvasSpace.Center.X, CanvasSpace.Center.Y), CanvasSpace.Size, backdrop, catchPointer: true);
+        CreativeKit.Box(root.Transform, "backdrop", new Vector2(CanvasSpace.Center.X, CanvasSpace.Center.Y), CanvasSpace.BleedSize, backdrop, catchPointer: true);
         CreativeKit.Box(root.Transform, "card-shadow", new Vector2(960, 510), new Vector2(1520, 880), CreativeKit.Shadow, 64);
         CreativeKit.Box(root.Transform, "card-edge", new Vector2(960, 526), new Vector2(1520, 880), CreativeKit.Outline, 64);
         CreativeKit.Box(root.Transform, "card", new Vector2(960, 526), new Vector2(1500, 860), CreativeKit.Cream, 56);

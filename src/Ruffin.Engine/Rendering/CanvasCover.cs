@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Ruffin.Engine;
 
-/// <summary>Whether a local rectangle, through a 2D world matrix, covers the whole canvas.</summary>
+/// <summary>
+/// Whether a local rectangle, through a 2D world matrix, covers the whole canvas with its bleed: a cover that
+/// leaves the bleed bare would let a wider or taller window show what lies under it.
+/// </summary>
 public static class CanvasCover
 {
     private const float Slack = 0.5f; // canvas units: a picture one rounding short of the edge still covers
@@ -15,6 +18,8 @@ public static class CanvasCover
         var b = Vector2.Transform(min + size, world);
         var lo = Vector2.Min(a, b);
         var hi = Vector2.Max(a, b);
-        return lo.X <= Slack && lo.Y <= Slack && hi.X >= CanvasSpace.Width - Slack && hi.Y >= CanvasSpace.Height - Slack;
+        var min0 = CanvasSpace.BleedMin;
+        var max0 = CanvasSpace.BleedMin + CanvasSpace.BleedSize;
+        return lo.X <= min0.X + Slack && lo.Y <= min0.Y + Slack && hi.X >= max0.X - Slack && hi.Y >= max0.Y - Slack;
     }
 }

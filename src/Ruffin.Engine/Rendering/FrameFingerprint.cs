@@ -134,7 +134,7 @@ public sealed class FrameFingerprint : IRenderer
     {
         var what = StillRun.Mix((ulong)(uint)text.Value.GetHashCode(), Colour(color));
         what = StillRun.Mix(what, BitConverter.SingleToUInt32Bits(text.FontSize) | (ulong)BitConverter.SingleToUInt32Bits(text.OutlineWidth) << 32);
-        what = StillRun.Mix(what, Colour(text.OutlineColor) | (ulong)text.Align << 32);
+        what = StillRun.Mix(what, Colour(text.OutlineColor) | (ulong)text.Align << 32 | (text.ShrinkToFit ? 1UL << 40 : 0) | (text.Wrap ? 1UL << 41 : 0));
         Note(what, StillRun.Mix(Exact(color), Exact(text.OutlineColor)), transform, min, size, isText: true);
     }
 

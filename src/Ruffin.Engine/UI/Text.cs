@@ -18,4 +18,13 @@ public sealed class Text : Graphic, IDrawable
     public TextAlign Align { get; set; } = TextAlign.Center;
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
+
+    /// <summary>
+    /// Draw a line wider than <see cref="Graphic.Size"/> smaller, so that it fits (for words that differ
+    /// in length from one language to another); off, a long line runs past its box.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>Break a line wider than <see cref="Graphic.Size"/> at spaces into several (a word too long stays whole).</summary>
+    public bool Wrap { get; set; }
 }

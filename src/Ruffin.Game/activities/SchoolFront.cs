@@ -13,7 +13,7 @@ public static class SchoolFront
     public static readonly Vector2 BusStop = new(640, SchoolBus.RoadY);
 
     /// <summary>Out of sight past the left edge: where the bus drives off to.</summary>
-    public static readonly Vector2 BusGone = new(-SchoolBus.HalfLength - 90, SchoolBus.RoadY);
+    public static readonly Vector2 BusGone = new(-CanvasSpace.BleedX - SchoolBus.HalfLength - 90, SchoolBus.RoadY);
 
     /// <summary>The middle of the school's door, laid exactly over the closed door of the stage pictures.</summary>
     public static readonly Vector2 DoorAt = new(1250, 410);

@@ -5,9 +5,10 @@ public static class StageBackdrop
 {
     /// <summary>
     /// A stage root named <paramref name="name"/> under <paramref name="parent"/>, drawing
-    /// <paramref name="backgroundSvg"/> over the whole canvas (its left edge at x = 0; wider
-    /// pictures run off to the right), with a <typeparamref name="TRoot"/> on it; the window's margins
-    /// take <paramref name="marginColor"/> while it is shown.
+    /// <paramref name="backgroundSvg"/> over the canvas and its bleed (the picture is
+    /// <see cref="CanvasSpace.BleedSize"/>, its lower-left corner at <see cref="CanvasSpace.BleedMin"/>),
+    /// with a <typeparamref name="TRoot"/> on it; the window's margins past the bleed take
+    /// <paramref name="marginColor"/> while it is shown.
     /// </summary>
     public static TRoot Create<TRoot>(Transform parent, string name, string backgroundSvg, string marginColor)
         where TRoot : Component, new()
@@ -19,6 +20,7 @@ public static class StageBackdrop
         image.Sprite = SvgAssets.Load(backgroundSvg);
         image.SetNativeSize();
         image.Pivot = new Vector2(0, 0);
+        background.Transform.LocalPosition = new Vector3(CanvasSpace.BleedMin, 0);
         image.RaycastTarget = false;
         image.Opaque = true; // every stage's picture is painted edge to edge
         return root.AddComponent<TRoot>();

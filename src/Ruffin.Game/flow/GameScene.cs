@@ -140,7 +140,7 @@ public static class GameScene
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = CanvasSpace.Center;
         var image = go.AddComponent<Image>();
-        image.Size = CanvasSpace.Size;
+        image.Size = CanvasSpace.BleedSize; // over the picture's bleed too, whatever the window's shape
         image.Color = color;
         return image;
     }

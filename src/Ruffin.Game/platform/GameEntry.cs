@@ -16,6 +16,7 @@ public abstract class GameEntry : IGameEntry
         world.MakeCurrent();
         AdsSettings.Enabled = run.Ads;
         AnalyticsService.Store = run.Analytics;
+        if (run.SystemLocale is { } locale) ParentsLanguage.SystemLocale = () => ParentsLanguage.ReadSystemLocale() ?? locale;
     }
 
     public abstract void Boot(World world);

@@ -61,6 +61,7 @@ public class BedtimeTests
         using var f = new BedtimeFixture();
         int[] beds = [3, 0, 4, 1, 2];
         f.AllInBed(beds);
+        f.Host.Advance(0.3); // the last one lies down
         for (var k = 0; k < beds.Length; k++)
         {
             var bed = f.Bed(beds[k]);
@@ -69,7 +70,9 @@ public class BedtimeTests
             Assert.Equal(k, bed.IdKid);
             Assert.Same(bed.Transform, kid.Parent);
             Assert.Equal(0, kid.GetSiblingIndex()); // drawn before the bed's blanket picture
-            Assert.True(Vector3.Distance(bed.Transform.Position, kid.Position) < 0.01f);
+            // lying down at once, awake, its head on the pillow: nobody stands on its mattress
+            Assert.True(Vector3.Distance(bed.posSleep!.Position, kid.Position) < 0.01f);
+            Assert.Equal(BedtimeScene.InBedAnim, f.Kid(k).skeletonAnim!.AnimationState.GetCurrent(0)!.Animation.Name);
             Assert.Equal(Vector3.Zero, kid.LocalEulerAngles);
             Assert.Equal(0, bed.bedBtn!.onClick.Count); // no longer bound to the choice
         }
@@ -301,7 +304,7 @@ public class BedtimeTests
         Assert.Equal(endsOn, bed.spotLight.ActiveSelf);
         Assert.Equal(endsOn, f.Mask.Shows(pool));
         Assert.Equal(endsOn ? bed.posLightIn!.Position : outOfSight, bed.transLight.Position);
-        Assert.True(outOfSight.Y > CanvasSpace.Height);
+        Assert.True(outOfSight.Y < bed.posLightIn!.Position.Y); // switched off, the bedside light ducks into its foot
         Assert.Equal(refreshes + taps, f.Events.Count(e => e.What == "refresh")); // one per move
         Assert.Equal(endsOn ? 0 : 1, f.TimesOf(BedtimeFixture.Light).Count() - switches);
         Assert.Equal(clicks + taps, f.TimesOf(StageRig.Click).Count()); // every tap clicks at once, the switch sounds as the light changes
@@ -322,7 +325,7 @@ public class BedtimeTests
         var off = f.Rig.Until(() => !bed.spotLight!.ActiveSelf, 1);
         Assert.InRange(off - tapped, BedS4.LightMoveSeconds - Slack, BedS4.LightMoveSeconds + Slack);
         var outOfSight = bed.transLight.Position;
-        Assert.True(outOfSight.Y > CanvasSpace.Height);
+        Assert.True(outOfSight.Y < bed.posLightIn!.Position.Y); // switched off, the bedside light ducks into its foot
         f.TapBed(0);
         f.Rig.Until(() => bed.spotLight!.ActiveSelf, 1);
         Assert.Equal(lit, bed.transLight.Position);

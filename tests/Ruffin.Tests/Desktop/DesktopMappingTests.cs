@@ -16,6 +16,19 @@ public class LetterboxTests
         Assert.Equal((ox, oy, w, h), (box.OffsetX, box.OffsetY, box.Width, box.Height));
     }
 
+    [Theory]
+    [InlineData(1024, 768, 0, 0, 1024, 768, false)]    // 4:3: the bleed fills it, no bars
+    [InlineData(2560, 1080, 0, 0, 2560, 1080, false)]  // 21:9: the bleed fills it, no bars
+    [InlineData(1280, 720, 0, 0, 1280, 720, false)]    // the canvas's own aspect: nothing past it to show
+    [InlineData(1000, 1000, 0, 126, 1000, 748, true)]  // squarer than 4:3: bars only past the bleed
+    [InlineData(3000, 1000, 315, 0, 2370, 1000, true)] // wider than 21:9
+    public void The_picture_is_drawn_into_its_bleed_and_bars_show_only_past_it(int ww, int wh, int vx, int vy, int vw, int vh, bool bars)
+    {
+        var box = Letterbox.Fit(ww, wh);
+        Assert.Equal((vx, vy, vw, vh), box.View);
+        Assert.Equal(bars, box.HasBars);
+    }
+
     [Fact]
     public void Window_pixels_and_canvas_units_map_both_ways_with_y_flipped()
     {

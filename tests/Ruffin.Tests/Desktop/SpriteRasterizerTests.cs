@@ -88,7 +88,7 @@ public class SpriteRasterizerTests
     [InlineData("test/props.svg", "school", 117, 146)]
     [InlineData("test/sun.svg", "sun-rays", 445, 445)]
     [InlineData("arrival/title_logo.svg", null, 694, 243)]
-    [InlineData("arrival/title_backdrop.svg", null, 1356, 763)]
+    [InlineData("arrival/title_backdrop.svg", null, 1920, 1080)] // with its bleed: the canvas of a 1440 x 810 window
     public void A_sprite_drawn_from_its_kept_recording_looks_as_if_read_afresh_at_that_size(string file, string? id, int w, int h)
     {
         var source = new SvgSpriteSource(file, id);

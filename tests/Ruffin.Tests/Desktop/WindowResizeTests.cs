@@ -39,13 +39,16 @@ public class WindowResizeTests
             using var image = WindowTests.LoadPng(png);
             Assert.Equal((1000, 800), (image.Width, image.Height));
             Assert.Equal(119, box.OffsetY);
-            for (var y = 0; y < box.OffsetY; y++)
+            // The stage's picture runs on into its bleed above and below the canvas; the bars begin past it.
+            var view = box.View;
+            Assert.Equal(26, view.Y);
+            for (var y = 0; y < view.Y; y++)
             {
                 Assert.True(WindowTests.RowIs(image, y, WindowTests.Margin), $"row {y} of the top bar is not the margin colour");
                 Assert.True(WindowTests.RowIs(image, image.Height - 1 - y, WindowTests.Margin), $"row {image.Height - 1 - y} of the bottom bar is not the margin colour");
             }
-            Assert.False(WindowTests.RowIs(image, box.OffsetY + 1, WindowTests.Margin));
-            Assert.False(WindowTests.RowIs(image, box.OffsetY + box.Height - 2, WindowTests.Margin));
+            Assert.False(WindowTests.RowIs(image, view.Y + 1, WindowTests.Margin));
+            Assert.False(WindowTests.RowIs(image, view.Y + view.Height - 2, WindowTests.Margin));
         }
         finally { File.Delete(png); }
     }

@@ -37,6 +37,9 @@ public class ParentsCornerTests : IDisposable
 
     private void Answer(GrownUpGate gate, bool right) => Ruffin.Tests.Services.CrossPromo.GateHands.Answer(_host, gate, right);
 
+    /// <summary>The words beside a row's name: how the setting stands now.</summary>
+    private static string ValueOf(Component row) => row.Transform.Find("value")!.GameObject.GetComponent<Text>()!.Value;
+
     [Fact]
     public void The_title_icon_opens_the_corner_only_through_the_gate_and_back_leads_to_the_title()
     {
@@ -73,6 +76,7 @@ public class ParentsCornerTests : IDisposable
         ResourcesData.IsTut = false;           // the first day was played
         ResourcesData.IsUnlockShape = true;    // and a reward puzzle unlocked
         var corner = ParentsCorner.Open(_host.World);
+        Assert.Equal(ParentsCorner.SoundPage, corner.CurrentPage);
         var (music, effects, voices) = (corner.Volumes[0], corner.Volumes[1], corner.Volumes[2]);
         var left = music.Transform.Position.X - VolumeSlider.TrackLength / 2;
         _host.Tap(new Vector2(left - 30, music.Transform.Position.Y));                             // past the left end: 0 %
@@ -80,10 +84,14 @@ public class ParentsCornerTests : IDisposable
         Assert.Equal(0f, _host.World.Mixer.Level(AudioGroup.Music));                                // heard at once
         Assert.Equal(0.25f, _host.World.Mixer.Level(AudioGroup.Effects), 2);
         Tap(corner.Sound.Button);
+        Assert.Equal("Off", ValueOf(corner.Sound));
+        Tap(corner.Tabs[ParentsCorner.GamePage]);
         Tap(corner.Ads.Button);
         Tap(corner.Fullscreen.Button);
+        Assert.Equal(["Off", "Open"], new[] { ValueOf(corner.Tutorial), ValueOf(corner.RewardPuzzles) });
         Tap(corner.Tutorial.Button);
         Tap(corner.RewardPuzzles.Button);
+        Assert.Equal(["On", "Locked"], new[] { ValueOf(corner.Tutorial), ValueOf(corner.RewardPuzzles) });
 
         Start(); // a new run reads the same file
         var prefs = _host.World.Services.Prefs;
@@ -100,6 +108,7 @@ public class ParentsCornerTests : IDisposable
         _host.World.Mixer.Muted = true; // as the host sets it at start from the same entry
         corner = ParentsCorner.Open(_host.World);
         Assert.Equal([0, 25, 100], corner.Volumes.Select(v => v.Value));
+        Assert.Equal(["0 %", "25 %", "100 %"], corner.Volumes.Select(v => v.Percent.Value)); // each level written beside its name
         Assert.Equal([false, false, true], new[] { corner.Sound.IsOn, corner.Ads.IsOn, corner.Fullscreen.IsOn });
         Assert.True(corner.Tutorial.IsDone);
         Assert.True(corner.RewardPuzzles.IsDone);
@@ -111,7 +120,7 @@ public class ParentsCornerTests : IDisposable
     {
         AdsSettings.Enabled = false;
         AdsSettings.IsOnForThisRun(_host.World);
-        var corner = ParentsCorner.Open(_host.World);
+        var corner = ParentsCorner.Open(_host.World, page: ParentsCorner.GamePage);
         Assert.False(corner.Ads.IsOn);
         Tap(corner.Ads.Button);
         Assert.False(_host.World.Services.Prefs.HasKey(AdsSettings.PrefsKey));
@@ -120,5 +129,43 @@ public class ParentsCornerTests : IDisposable
         Assert.NotNull(Corner);
         _host.Advance(6);
         Assert.Null(Corner);
+    }
+
+    [Fact]
+    public void A_language_tapped_redraws_the_corner_in_it_and_is_kept_for_the_next_run()
+    {
+        var corner = ParentsCorner.Open(_host.World, page: ParentsCorner.GamePage);
+        Tap(corner.Tabs[corner.LanguagePage]);
+        Tap(corner.Languages[ParentsLanguage.All.ToList().FindIndex(l => l.Code == "pl")]);
+        corner = Corner!;
+        Assert.Equal(corner.LanguagePage, corner.CurrentPage); // still on the page the grown-up was on
+        Assert.Equal("Wróć do gry", corner.BackButton.GetComponentInChildren<Text>()!.Value);
+
+        Start();
+        Assert.Equal("pl", ParentsLanguage.Of(_host.World).Code);
+        var gate = GrownUpGate.Open(() => { });
+        Assert.StartsWith("Przytrzymaj kolejno: ", gate.Question!.Text);
+        Assert.Empty(_host.Warnings);
+    }
+
+    [Fact]
+    public void The_ways_to_play_are_set_from_their_page_and_the_ring_speed_says_its_seconds_in_the_corners_language()
+    {
+        var corner = ParentsCorner.Open(_host.World);
+        Tap(corner.Tabs[ParentsCorner.AccessPage]);
+        Assert.Equal("1.5 s", ValueOf(corner.ScanSpeed));
+        Tap(corner.OneButton.Button);
+        Tap(corner.ScanSpeed.Up);
+        Tap(corner.Calm.Button);
+        var stored = Ruffin.Game.Access.AccessSettings.Current(_host.World);
+        Assert.Equal((true, 2000, false, true), (stored.OneButton, stored.StepMs, stored.Keyboard, stored.Calm));
+        Assert.Equal("2 s", ValueOf(corner.ScanSpeed));
+
+        Tap(corner.ScanSpeed.Down);
+        ParentsLanguage.Choose(_host.World, ParentsLanguage.All.Single(l => l.Code == "de"));
+        corner.Close();
+        corner = ParentsCorner.Open(_host.World, page: ParentsCorner.AccessPage);
+        Assert.Equal("1,5 s", ValueOf(corner.ScanSpeed));
+        Assert.Equal("An", ValueOf(corner.OneButton));
     }
 }

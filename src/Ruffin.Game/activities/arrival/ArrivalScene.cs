@@ -14,7 +14,8 @@ public static class ArrivalScene
     // Where things stand (canvas units, y up; the road is the bottom 180 units, the ad banner may cover
     // the lowest 100, and the day flow's next button stands at the lower right: the wagon of gifts
     // waits on the grass behind the children, clear of both).
-    public static readonly Vector3 BusStart = new(CanvasSpace.Width + SchoolBus.HalfLength + 80, SchoolBus.RoadY, 0);
+    /// <summary>Out of sight past the right edge, even on a screen wide enough to show the picture's bleed.</summary>
+    public static readonly Vector3 BusStart = new(CanvasSpace.Width + CanvasSpace.BleedX + SchoolBus.HalfLength + 80, SchoolBus.RoadY, 0);
     public static readonly Vector2 BeaAt = new(150, 196);
     public static readonly Vector2 BeaTapSize = new(230, 430);
 
@@ -80,6 +81,8 @@ public static class ArrivalScene
         var targets = session.Kids.Select((kid, i) => GiftTarget(kid.Transform, i)).ToArray();
 
         session.gift = BuildGifts(root, targets);
+        // The road is nearer than the grass: the bus passes in front of the wagon and its gifts.
+        bus.Transform.SetAsLastSibling();
         (session.anim, session.buttonPlay) = BuildTitle(root, session);
         return session.GameObject;
     }
@@ -138,7 +141,7 @@ public static class ArrivalScene
     private static (FrameAnimator, ButtonBase) BuildTitle(Transform root, Session1 session)
     {
         var title = ScenePieces.Group(root, "Title");
-        var backdrop = ScenePieces.Picture(title, TitleAnimation.Backdrop, "arrival/title_backdrop.svg", Vector2.Zero);
+        var backdrop = ScenePieces.Picture(title, TitleAnimation.Backdrop, "arrival/title_backdrop.svg", CanvasSpace.BleedMin);
         backdrop.Pivot = Vector2.Zero;
         backdrop.Opaque = true; // the title hides the street: nothing under it is drawn
         var catcher = ScenePieces.Group(title, "TapCatcher").GameObject.AddComponent<Image>();

@@ -4,7 +4,7 @@ using Orb;
 /// One bed of the nap room. Free, a tap on it asks <see cref="Session4"/> to send the waiting child
 /// there; the child lies in it, under the bed's own blanket picture; while the blanket for this bed
 /// is carried, that picture shows faintly as a preview; when it has landed it lies over the child.
-/// At night its light hangs down and shines, and a tap switches it off and on.
+/// At night its bedside light stretches up and shines, and a tap switches it off and on.
 /// </summary>
 public sealed class BedS4 : Component
 {
@@ -19,7 +19,7 @@ public sealed class BedS4 : Component
     public Transform? posLightIn;
     public GameObject? spotLight;
 
-    /// <summary>Where the child settles as it lies down to sleep (its head on the pillow); none: where it stands.</summary>
+    /// <summary>Where the child settles as it lies down in bed (its head on the pillow); none: where it landed.</summary>
     public Transform? posSleep;
 
     private CharacterAnimation? charAnim;
@@ -78,8 +78,9 @@ public sealed class BedS4 : Component
         kid.SetParent(Transform, worldPositionStays: true);
         kid.SetAsFirstSibling();
         // In bed every child lies as drawn, whichever way it ran in, so that its head comes to rest on
-        // the pillow at the bed's right.
+        // the pillow at the bed's right; it lies down there at once and waits, awake, for its blanket.
         kid.LocalEulerAngles = Vector3.Zero;
+        if (posSleep is not null) Move(kid, posSleep.Position, LieDownSeconds).SetEase(Ease.Linear);
     }
 
     // ----- the blankets -----
@@ -116,7 +117,7 @@ public sealed class BedS4 : Component
         bedBtn?.onClick.AddListener(OnTurnLight);
     }
 
-    /// <summary>A tap at night: the light goes out of sight and off, or comes back and on.</summary>
+    /// <summary>A tap at night: the light ducks down and goes off, or stretches up and comes on.</summary>
     public void OnTurnLight()
     {
         var wasOn = isLightOn;

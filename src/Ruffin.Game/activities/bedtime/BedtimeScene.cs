@@ -5,7 +5,7 @@ namespace Ruffin.Game.Scenes;
 /// <summary>
 /// The nap room: five little beds in two staggered rows (three against the wall, two in front), the
 /// waiting spot on the right where each child stops on its way in, the blanket cabinet that slides in
-/// from the right, a night light hanging out of sight above each bed, and the dark of the night with
+/// from the right, a bedside table with a night light at the head of each bed, and the dark of the night with
 /// the moon's soft light through the window. Everything's place and look is here; the behaviour is in
 /// <see cref="Session4"/>, <see cref="BedS4"/> and <see cref="Cabinet"/>.
 /// </summary>
@@ -21,36 +21,50 @@ public static class BedtimeScene
     /// <summary>The bed picture's point that is the lie point (its pivot).</summary>
     public static readonly Vector2 BedPivot = new(160f / 320f, 1f - 120f / 220f);
 
-    /// <summary>Where the spread blanket lies from the lie point, and its size: over the sleeping child up to its chin.</summary>
-    public static readonly Vector2 BlanketOnBed = new(-50, 4);
+    /// <summary>Where the spread blanket lies from the lie point, and its size: over the sleeping child, under its chin (the smallest's too).</summary>
+    public static readonly Vector2 BlanketOnBed = new(-50, -10);
     public static readonly Vector2 BlanketSize = new(195, 120);
 
     /// <summary>Where a child settles from the lie point as it lies down to sleep: its head on the pillow.</summary>
     public static readonly Vector2 SleepOnBed = new(18, -32);
 
     public static readonly Vector2 LineUpAt = new(1450, 130);
-    public static readonly Vector2 KidsEnterAt = new(2060, 130);
+    public static readonly Vector2 KidsEnterAt = new(2060 + CanvasSpace.BleedX, 130); // out of sight, bleed and all
 
     public static readonly Vector2 CabinetIn = new(1660, 760);
-    public static readonly Vector2 CabinetOut = new(2300, 760);
+    public static readonly Vector2 CabinetOut = new(2300 + CanvasSpace.BleedX, 760);
 
     /// <summary>The folded blankets on the cabinet's shelves, from its middle: two, two and one.</summary>
     public static readonly Vector2[] BlanketShelf = [new(-90, 109), new(90, 109), new(-90, -13), new(90, -13), new(0, -135)];
 
-    /// <summary>The hanging light from the lie point while it shines (back row, front row); out of sight it hangs above the canvas.</summary>
-    private static readonly Vector2 LightInBack = new(70, 240);
-    private static readonly Vector2 LightInFront = new(40, 230);
-    private const float LightOutY = CanvasSpace.Height + 130;
+    /// <summary>
+    /// The bedside table at the head end of each bed, from the lie point (its middle), and its night
+    /// light's middle there while it shines and while it is off: switched off, the lamp's stem slides
+    /// down into its foot, switched on it stretches up and lights.
+    /// </summary>
+    public static readonly Vector2 StandOnBed = new(215, -21);
+    public static readonly Vector2 LightInOnBed = new(215, 62);
+    public static readonly Vector2 LightOutOnBed = new(215, 32);
 
-    /// <summary>Each light's pool from the lie point, and its size: the bed, the child and the light.</summary>
-    private static readonly Vector2 PoolOnBed = new(20, 110);
-    private static readonly Vector2 PoolRadius = new(270, 235);
-    private static readonly Color LampTint = Color.Hex("#ffb85c").WithAlpha(0.22f);
+    /// <summary>The lit bulb from the lamp's middle.</summary>
+    private static readonly Vector2 BulbInLamp = new(0, 32);
+
+    /// <summary>Each light's pool from the lie point, and its size: the child's head, the pillow and the lamp.</summary>
+    private static readonly Vector2 PoolOnBed = new(130, 50);
+    private static readonly Vector2 PoolRadius = new(240, 175);
+    private const float PoolInner = 0.22f;
+    private static readonly Color LampTint = Color.Hex("#ffa940").WithAlpha(0.3f);
 
     public static readonly Vector2 MoonAt = new(960, 760);
     public static readonly Color NightColor = Color.Hex("#0e1538").WithAlpha(0.8f);
 
     private static readonly Vector2 FingerTip = new(38f / 160f, 1f - 14f / 200f);
+    private static readonly Vector2 HandBedFromLineUp = new(-170, 40);
+    private const float HandBedTurn = 35f;
+    private const float HandPlanketTurn = -140f;
+
+    /// <summary>The children's pose in bed before their blanket comes: lying, head on the pillow, eyes open.</summary>
+    public const string InBedAnim = "in_bed";
 
     public static readonly ObjectTemplate Template = new("Bedtime", Build);
 
@@ -62,14 +76,13 @@ public static class BedtimeScene
         var moon = ScenePieces.Marker(root, "MoonLight", MoonAt).GameObject.AddComponent<LightPool>();
         moon.Radius = new Vector2(360, 290);
         moon.Inner = 0.3f;
-        moon.Brightness = 0.75f;
+        moon.Brightness = 0.6f;
         moon.Tint = Color.Hex("#dfe8ff").WithAlpha(0.08f);
 
         var backBeds = ScenePieces.Group(root, "BackBeds");
         var frontBeds = ScenePieces.Group(root, "FrontBeds");
-        var lights = ScenePieces.Group(root, "Lights");
         for (var i = 0; i < Beds.Length; i++)
-            session.itemBedS4s.Add(BuildBed(Beds[i].Back ? backBeds : frontBeds, lights, i));
+            session.itemBedS4s.Add(BuildBed(Beds[i].Back ? backBeds : frontBeds, i));
 
         session.posLineUp = ScenePieces.Marker(root, "PosLineUp", LineUpAt);
         var kids = ScenePieces.Group(root, "Kids");
@@ -77,6 +90,7 @@ public static class BedtimeScene
         {
             var kid = Cast.CreateChild(kids, Cast.Children[i % Cast.Children.Count], $"Kid{i}");
             kid.Transform.LocalPosition = new Vector3(KidsEnterAt, 0);
+            kid.idle2Anim = InBedAnim; // in bed it lies down at once, awake until its blanket comes
             session.characterAnimations.Add(kid);
         }
 
@@ -84,23 +98,27 @@ public static class BedtimeScene
 
         var night = new GameObject("BlackGroup", root, active: false);
         var mask = night.AddComponent<LightMask>();
-        mask.Size = CanvasSpace.Size;
+        mask.Size = CanvasSpace.BleedSize;
         mask.Pivot = Vector2.Zero;
+        night.Transform.LocalPosition = new Vector3(CanvasSpace.BleedMin, 0);
         mask.Color = NightColor;
         mask.Scope = root;
         session.blackGroup = night;
 
-        // The first day's hint: from the child waiting on the right to the nearest bed.
-        var handBed = Hand(root, "HandTutBed", LineUpAt + new Vector2(-40, 150));
+        // The first day's hints point from the side, so that no face is ever under the glove: from beside
+        // the waiting child's knees to the nearest bed, pointing up and to the left; and from the cabinet to
+        // the bed on offer, pointing down and to the right, the glove above and behind the finger (the
+        // children's heads lie at the other end of their beds).
+        var handBed = Hand(root, "HandTutBed", LineUpAt + HandBedFromLineUp, HandBedTurn);
         handBed.posTarget = session.itemBedS4s[3].Transform;
         session.handTutBed = handBed.GameObject;
-        session.cabinet.handTutPlanket = Hand(root, "HandTutPlanket", CabinetIn);
+        session.cabinet.handTutPlanket = Hand(root, "HandTutPlanket", CabinetIn, HandPlanketTurn);
         return session.GameObject;
     }
 
-    private static BedS4 BuildBed(Transform row, Transform lights, int i)
+    private static BedS4 BuildBed(Transform row, int i)
     {
-        var (at, back) = Beds[i];
+        var (at, _) = Beds[i];
         var go = new GameObject($"Bed{i}", row);
         go.Transform.LocalPosition = new Vector3(at, 0);
         var picture = go.AddComponent<Image>();
@@ -114,18 +132,21 @@ public static class BedtimeScene
         bed.planket = ScenePieces.Picture(go.Transform, "Planket", $"bedtime/blanket_{i}.svg", BlanketOnBed, BlanketSize);
         bed.planket.Alpha = 0f;
 
-        var lightIn = at + (back ? LightInBack : LightInFront);
-        bed.posLightIn = ScenePieces.Marker(lights, $"PosLightIn{i}", lightIn);
-        var lamp = ScenePieces.Picture(lights, $"Light{i}", $"bedtime/lamp_{i}.svg", new Vector2(lightIn.X, LightOutY));
-        // The cord runs up from the lamp's cap to well above the canvas, wherever the lamp hangs.
-        ScenePieces.Shape(lamp.Transform, "Cord", ShapeKind.Rectangle, new Vector2(0, 59 + 700), new Vector2(6, 1400),
-            Color.Hex("#4a2f1d"));
+        // The bedside table and its night light belong to the bed: a touch on them is a touch on the bed
+        // (choosing it, and at night switching its light). The lamp stands behind the table's front, so
+        // that its stem slides down into the lamp's foot.
+        bed.posLightIn = ScenePieces.Marker(go.Transform, "PosLightIn", LightInOnBed);
+        var lamp = ScenePieces.Picture(go.Transform, "Light", $"bedtime/lamp_{i}.svg", LightOutOnBed);
+        lamp.RaycastTarget = true;
         bed.transLight = lamp.Transform;
+        var stand = ScenePieces.Picture(go.Transform, "Stand", "bedtime/lamp_stand.svg", StandOnBed);
+        stand.RaycastTarget = true;
 
         var spot = new GameObject("SpotLight", lamp.Transform, active: false);
-        ScenePieces.Picture(spot.Transform, "Shine", "bedtime/lamp_on.svg", new Vector2(0, -33));
-        var pool = ScenePieces.Marker(spot.Transform, "Pool", at + PoolOnBed - lightIn).GameObject.AddComponent<LightPool>();
+        ScenePieces.Picture(spot.Transform, "Shine", "bedtime/lamp_on.svg", BulbInLamp);
+        var pool = ScenePieces.Marker(spot.Transform, "Pool", PoolOnBed - LightInOnBed).GameObject.AddComponent<LightPool>();
         pool.Radius = PoolRadius;
+        pool.Inner = PoolInner;
         pool.Tint = LampTint;
         bed.spotLight = spot;
         return bed;
@@ -150,10 +171,12 @@ public static class BedtimeScene
         return cabinet;
     }
 
-    private static Hand Hand(Transform root, string name, Vector2 at)
+    /// <summary>A tutorial hand at <paramref name="at"/>, its picture turned <paramref name="turn"/> degrees about the fingertip.</summary>
+    private static Hand Hand(Transform root, string name, Vector2 at, float turn)
     {
         var picture = ScenePieces.Picture(root, name, "ui/hand.svg", at);
         picture.Pivot = FingerTip;
+        picture.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
         picture.GameObject.SetActive(false);
         return picture.GameObject.AddComponent<Hand>();
     }

@@ -114,7 +114,7 @@ public static class GiftsScene
         var overlay = new GameObject("GiftUnbox", root);
         overlay.Transform.LocalPosition = CanvasSpace.Center;
         var dim = overlay.AddComponent<Image>();
-        dim.Size = CanvasSpace.Size + new Vector2(400, 400); // past the edges, over the window's margins too
+        dim.Size = CanvasSpace.BleedSize; // over the picture's bleed too
         dim.Color = OverlayColor.WithAlpha(0f);
         dim.RaycastTarget = true; // catches the presses aimed at the friends while a box is open
         session.giftUnbox = dim;

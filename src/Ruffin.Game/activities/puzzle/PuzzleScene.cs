@@ -46,7 +46,7 @@ public static class PuzzleScene
         mode.puzzleGO = puzzle;
         // The room behind dims and takes no presses while the board is out.
         var dim = ScenePieces.Shape(puzzle.Transform, "Dim", ShapeKind.Rectangle, new Vector2(CanvasSpace.Center.X, CanvasSpace.Center.Y),
-            CanvasSpace.Size + new Vector2(400, 400), GiftsScene.OverlayColor.WithAlpha(0.35f));
+            CanvasSpace.BleedSize, GiftsScene.OverlayColor.WithAlpha(0.35f));
         dim.RaycastTarget = true;
         mode.posBoard = ScenePieces.Marker(puzzle.Transform, "PosBoard", BoardShown);
 

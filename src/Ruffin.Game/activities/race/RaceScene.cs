@@ -30,7 +30,7 @@ public static class RaceScene
     public static readonly Vector2 TapAreaAt = new(0, 150);
     public static readonly Vector2 TapAreaSize = new(330, 400);
 
-    /// <summary>The course picture is twice the canvas wide; its slider carries it one canvas width.</summary>
+    /// <summary>The course picture is twice the canvas wide and its bleed round that; its slider carries it one canvas width.</summary>
     public const string CourseSvg = "race/track_back.svg";
     public const float CourseTravel = CanvasSpace.Width;
 
@@ -94,8 +94,9 @@ public static class RaceScene
         var go = new GameObject("Back", root);
         go.Transform.LocalPosition = new Vector3(CanvasSpace.Width / 2, 0, 0);
         var handle = ScenePieces.Group(go.Transform, "Handle");
-        var course = ScenePieces.Picture(handle, "Course", CourseSvg, new Vector2(-CourseTravel, 0));
+        var course = ScenePieces.Picture(handle, "Course", CourseSvg, new Vector2(-CourseTravel, 0) + CanvasSpace.BleedMin);
         course.Pivot = Vector2.Zero;
+        course.Opaque = true; // painted edge to edge, bleed and all
         var crowd = ScenePieces.Picture(handle, "Crowd", "race/crowd.svg", new Vector2(-CourseTravel, 0));
         crowd.Pivot = Vector2.Zero;
         var slider = go.AddComponent<Slider>();

@@ -1,3 +1,5 @@
+using Ruffin.Game.Parents;
+
 /// <summary>
 /// Stands between a tap that would leave the game (another game's icon, the parents' corner) and
 /// leaving. It covers the whole window, above everything, with a task for a reader: four digits
@@ -136,7 +138,7 @@ public sealed class GrownUpGate : Component
         if (_rules.State == GrownUpGateState.Resting)
         {
             var left = (int)Math.Ceiling(GrownUpRest.Current.SecondsLeft(now));
-            _question.Value = $"Too many tries. Please wait {left / 60}:{left % 60:00}";
+            _question.Value = CornerText.Format("Gate_Rest", $"{left / 60}:{left % 60:00}");
             _hint.Value = "";
             foreach (var go in _askingOnly) go.SetActive(false);
             return;
@@ -155,15 +157,15 @@ public sealed class GrownUpGate : Component
     private void Build()
     {
         var t = Transform;
-        var dim = Picture(t, "dim", null, CanvasSpace.Center, CanvasSpace.Size, Color.Hex("#2b3a6b").WithAlpha(0.88f));
+        var dim = Picture(t, "dim", null, CanvasSpace.Center, CanvasSpace.BleedSize, Color.Hex("#2b3a6b").WithAlpha(0.88f));
         dim.RaycastTarget = true; // nothing underneath can be touched
         dim.GameObject.AddComponent<GrownUpMiss>().Gate = this;
         _card = Picture(t, "card-edge", null, new Vector3(CardCenter, 0), new Vector2(1220, 800), Ink, 70).Transform;
         var card = _card;
         Picture(card, "card", null, Vector3.Zero, new Vector2(1200, 780), Color.Hex("#fff4e0"), 62);
-        Label(card, "for-grown-ups", "For grown-ups", new Vector3(0, 310, 0), 48, Color.Hex("#8a5a2e"));
+        Label(card, "for-grown-ups", CornerText.Get("Gate_ForGrownUps"), new Vector3(0, 310, 0), 48, Color.Hex("#8a5a2e"));
         _question = Label(card, "question", "", new Vector3(0, 235, 0), 64, Ink);
-        _hint = Label(card, "hint", "Press and hold each number until it fills up", new Vector3(0, 170, 0), 36, Color.Hex("#8a5a2e"));
+        _hint = Label(card, "hint", CornerText.Get("Gate_Hint"), new Vector3(0, 170, 0), 36, Color.Hex("#8a5a2e"));
         for (var i = 0; i < _slots.Length; i++)
         {
             var at = new Vector3(-240 + 160 * i, 60, 0);
@@ -218,6 +220,7 @@ public sealed class GrownUpGate : Component
         text.FontSize = size;
         text.Size = new Vector2(1100, size * 1.4f);
         text.Color = color;
+        text.ShrinkToFit = true; // some languages say it at greater length
         return text;
     }
 }

@@ -1,3 +1,5 @@
+using Ruffin.Game.Parents;
+
 /// <summary>
 /// The grown-up gate's question: four different digits written as words ("Hold: four, one, seven,
 /// two"), each to be held down on the keypad in that order. A reader answers in a few seconds; a
@@ -8,8 +10,6 @@ public sealed class GrownUpQuestion
 {
     public const int Length = 4;
 
-    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
-
     private readonly int[] _digits;
 
     private GrownUpQuestion(int[] digits) => _digits = digits;
@@ -17,8 +17,8 @@ public sealed class GrownUpQuestion
     /// <summary>The digits to hold, in order.</summary>
     public IReadOnlyList<int> Digits => _digits;
 
-    /// <summary>What the grown-up reads.</summary>
-    public string Text => "Hold: " + string.Join(", ", _digits.Select(d => Words[d]));
+    /// <summary>What the grown-up reads, in the language of the parents' corner.</summary>
+    public string Text => CornerText.Format("Gate_Question", string.Join(", ", _digits.Select(d => CornerText.Get($"Number_{d}"))));
 
     /// <summary>Whether <paramref name="entered"/> is the answer.</summary>
     public bool IsAnswer(IReadOnlyList<int> entered) => entered.SequenceEqual(_digits);

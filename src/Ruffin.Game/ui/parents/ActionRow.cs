@@ -2,27 +2,31 @@ namespace Ruffin.Game.Parents;
 
 /// <summary>
 /// A one-way action of the parents' corner (show the first-day hints again, lock the reward puzzles
-/// again): a button while there is something to do, and a quiet note of how things stand once done.
+/// again): a button that says what it does, and beside the name how things stand. Once there is
+/// nothing left to do, the button rests greyed.
 /// </summary>
 public sealed class ActionRow : Component
 {
+    public static readonly Vector2 ButtonSize = new(CornerRows.ControlWidth, 96);
+
     private Func<bool> _done = null!;
+    private Func<string> _state = null!;
     private Action _act = null!;
     private Image _face = null!;
-    private Text _label = null!;
-    private string _todo = "", _doneText = "";
+    private Text _label = null!, _value = null!;
 
     public ButtonBase Button { get; private set; } = null!;
 
-    /// <summary>Whether there is nothing left to do (the button rests greyed, saying so).</summary>
+    /// <summary>Whether there is nothing left to do (the button rests greyed).</summary>
     public bool IsDone { get; private set; }
 
     public void Refresh()
     {
         IsDone = _done();
         Button.interactable = !IsDone;
-        _face.Color = IsDone ? CornerPieces.Off : CornerPieces.Warm;
-        _label.Value = IsDone ? _doneText : _todo;
+        _face.Color = IsDone ? CornerPieces.Done : CornerPieces.Action;
+        _label.Color = IsDone ? CornerPieces.DoneInk : CornerPieces.Ink;
+        _value.Value = _state();
     }
 
     public void Act()
@@ -32,15 +36,17 @@ public sealed class ActionRow : Component
         Refresh();
     }
 
-    public static ActionRow Build(Transform parent, string name, Vector2 at, string todo, string doneText, Func<bool> done, Action act)
+    /// <param name="actionKey">The words on the button.</param>
+    /// <param name="state">How things stand, in words, beside the name.</param>
+    public static ActionRow Build(CornerPage page, string key, string actionKey, Func<string> state, Func<bool> done, Action act)
     {
-        var row = new GameObject(name, parent);
-        row.Transform.LocalPosition = new Vector3(at, 0);
-        var (button, face, label) = CornerPieces.Pill(row.Transform, "button", todo, Vector2.Zero, new Vector2(850, 82),
-            CornerPieces.Warm, 38);
-        var a = row.AddComponent<ActionRow>();
-        (a._done, a._act, a._face, a._label, a._todo, a._doneText, a.Button) = (done, act, face, label, todo, doneText, button);
+        var (row, value) = CornerRows.Frame(page, key);
+        var at = new Vector2(CornerRows.ControlX + ButtonSize.X / 2, CornerRows.LineY);
+        var (button, face, label) = CornerPieces.Pill(row, "button", CornerText.Get(actionKey), at, ButtonSize, CornerPieces.Action, 30, lines: 2);
+        var a = row.GameObject.AddComponent<ActionRow>();
+        (a._done, a._state, a._act, a._face, a._label, a._value, a.Button) = (done, state, act, face, label, value, button);
         button.onClick.AddListener(a.Act);
+        page.OnRefresh(a.Refresh);
         a.Refresh();
         return a;
     }

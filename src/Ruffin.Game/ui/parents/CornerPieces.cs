@@ -1,16 +1,24 @@
 namespace Ruffin.Game.Parents;
 
-/// <summary>The parents' corner's look: its colours and the rounded shapes and labels it is drawn with.</summary>
+/// <summary>
+/// The parents' corner's look: dark words on light panels, big enough to read at arm's length, and
+/// the rounded shapes and labels it is drawn with.
+/// </summary>
 public static class CornerPieces
 {
-    public static readonly Color Ink = Color.Hex("#4a2f1d");
-    public static readonly Color SoftInk = Color.Hex("#8a5a2e");
-    public static readonly Color Paper = Color.Hex("#fff4e0");
-    public static readonly Color Well = Color.Hex("#f3dfbf");
-    public static readonly Color On = Color.Hex("#5ac85a");
-    public static readonly Color Off = Color.Hex("#c9b79c");
+    public static readonly Color Ink = Color.Hex("#3a2414");
+    public static readonly Color SoftInk = Color.Hex("#5e4128");
+    public static readonly Color ValueInk = Color.Hex("#1d4f91");
+    public static readonly Color Paper = Color.Hex("#fffaf0");
+    public static readonly Color Well = Color.Hex("#efe2cb");
+    public static readonly Color On = Color.Hex("#a9e39b");
+    public static readonly Color Off = Color.Hex("#e4d9c8");
     public static readonly Color Accent = Color.Hex("#4da6ff");
     public static readonly Color Warm = Color.Hex("#ffa24d");
+    public static readonly Color Action = Color.Hex("#ffd596");
+    public static readonly Color Done = Color.Hex("#ece5da");
+    public static readonly Color DoneInk = Color.Hex("#7d6e5e");
+    public static readonly Color Chosen = Color.Hex("#ffe7b8");
 
     /// <summary>A rounded rectangle (or an ellipse) that lets the pointer through unless told otherwise.</summary>
     public static Image Box(Transform parent, string name, Vector2 at, Vector2 size, Color color, float corner = 0,
@@ -33,8 +41,13 @@ public static class CornerPieces
         return Box(outer.Transform, name, Vector2.Zero, size, color, corner);
     }
 
+    /// <summary>
+    /// One line of words in a box <paramref name="width"/> wide: a line longer than that (some
+    /// languages say things at greater length) is drawn smaller to fit, or, with
+    /// <paramref name="lines"/> above 1, broken over that many lines first.
+    /// </summary>
     public static Text Label(Transform parent, string name, string value, Vector2 at, float size, Color color,
-        TextAlign align = TextAlign.Center, float width = 700)
+        TextAlign align = TextAlign.Center, float width = 700, int lines = 1)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(at, 0);
@@ -42,22 +55,22 @@ public static class CornerPieces
         text.Value = value;
         text.FontSize = size;
         text.Align = align;
-        text.Size = new Vector2(width, size * 1.4f);
+        text.Size = new Vector2(width, size * (0.25f + 1.15f * lines));
+        text.ShrinkToFit = true;
+        text.Wrap = lines > 1;
         // A left-aligned label starts at its position; a right-aligned one ends there.
         text.Pivot = new Vector2(align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f }, 0.5f);
         text.Color = color;
         return text;
     }
 
-    /// <summary>A pill-shaped button with a label on it.</summary>
+    /// <summary>A pill-shaped button with dark words on a light face.</summary>
     public static (ButtonBase Button, Image Face, Text Label) Pill(Transform parent, string name, string label, Vector2 at,
-        Vector2 size, Color color, float fontSize = 40)
+        Vector2 size, Color color, float fontSize = 40, int lines = 1)
     {
-        var face = EdgedBox(parent, name, at, size, color, size.Y / 2);
+        var face = EdgedBox(parent, name, at, size, color, MathF.Min(size.Y / 2, 50), 5);
         face.RaycastTarget = true;
-        var text = Label(face.Transform, "label", label, Vector2.Zero, fontSize, Color.White, width: size.X - 40);
-        text.OutlineColor = Ink.WithAlpha(0.5f);
-        text.OutlineWidth = 3;
+        var text = Label(face.Transform, "label", label, Vector2.Zero, fontSize, Ink, width: size.X - 48, lines: lines);
         var button = face.Transform.Parent!.GameObject.AddComponent<ButtonBase>();
         return (button, face, text);
     }

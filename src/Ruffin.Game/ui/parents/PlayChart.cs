@@ -10,8 +10,8 @@ namespace Ruffin.Game.Parents;
 public sealed class PlayChart : Component
 {
     public const int DayCount = 14;
-    public const float Width = 800f;
-    public const float BarsHeight = 380f;
+    public const float Width = 1380f;
+    public const float BarsHeight = 360f;
     private const float Column = Width / DayCount;
 
     /// <summary>One column of the chart.</summary>
@@ -57,7 +57,7 @@ public sealed class PlayChart : Component
             _stages[i].Value = shown && (day.Minutes > 0 || day.Stages > 0) ? day.Stages.ToString(CultureInfo.InvariantCulture) : "";
             _dates[i].Value = shown ? day.Date.Day.ToString(CultureInfo.InvariantCulture) : "";
         }
-        _note.Value = days.All(d => d.Minutes == 0 && d.Stages == 0) ? "Nothing played in these two weeks yet." : "";
+        _note.Value = days.All(d => d.Minutes == 0 && d.Stages == 0) ? CornerText.Get("Chart_Empty") : "";
     }
 
     /// <summary>Builds the chart with its bottom-left corner at <paramref name="at"/>.</summary>
@@ -67,9 +67,9 @@ public sealed class PlayChart : Component
         root.Transform.LocalPosition = new Vector3(at, 0);
         var chart = root.AddComponent<PlayChart>();
         var t = root.Transform;
-        CornerPieces.Label(t, "title", "The last two weeks", new Vector2(0, BarsHeight + 130), 44, CornerPieces.Ink, TextAlign.Left, Width);
-        CornerPieces.Label(t, "legend", "bars: minutes played   |   under them: stages reached", new Vector2(0, BarsHeight + 78),
-            30, CornerPieces.SoftInk, TextAlign.Left, Width);
+        CornerPieces.Label(t, "title", CornerText.Get("Chart_Title"), new Vector2(0, BarsHeight + 150), 44, CornerPieces.Ink, TextAlign.Left, Width);
+        CornerPieces.Label(t, "legend", CornerText.Get("Chart_Legend"), new Vector2(0, BarsHeight + 95),
+            32, CornerPieces.SoftInk, TextAlign.Left, Width);
         var floor = CornerPieces.Box(t, "floor", new Vector2(Width / 2, -3), new Vector2(Width, 6), CornerPieces.Ink.WithAlpha(0.6f), 3);
         floor.Transform.SetAsFirstSibling();
         for (var i = 0; i < DayCount; i++)
@@ -79,13 +79,14 @@ public sealed class PlayChart : Component
             var bar = CornerPieces.Box(t, $"bar{i}", new Vector2(x, 0), new Vector2(Column - 18, 0), today ? CornerPieces.Warm : CornerPieces.Accent, 10);
             bar.Pivot = new Vector2(0.5f, 0);
             chart._bars.Add(bar);
-            chart._minutes.Add(CornerPieces.Label(t, $"minutes{i}", "", new Vector2(x, 28), 28, CornerPieces.Ink, width: Column));
-            CornerPieces.Box(t, $"stages-disc{i}", new Vector2(x, -42), new Vector2(46, 46), CornerPieces.Well, ellipse: true);
-            chart._stages.Add(CornerPieces.Label(t, $"stages{i}", "", new Vector2(x, -42), 28, CornerPieces.Ink, width: Column));
-            chart._dates.Add(CornerPieces.Label(t, $"date{i}", "", new Vector2(x, -96), 26, today ? CornerPieces.Ink : CornerPieces.SoftInk,
+            chart._minutes.Add(CornerPieces.Label(t, $"minutes{i}", "", new Vector2(x, 28), 32, CornerPieces.Ink, width: Column));
+            CornerPieces.Box(t, $"stages-disc{i}", new Vector2(x, -42), new Vector2(56, 56), CornerPieces.Well, ellipse: true);
+            chart._stages.Add(CornerPieces.Label(t, $"stages{i}", "", new Vector2(x, -42), 32, CornerPieces.Ink, width: Column));
+            chart._dates.Add(CornerPieces.Label(t, $"date{i}", "", new Vector2(x, -100), 32, today ? CornerPieces.Ink : CornerPieces.SoftInk,
                 width: Column));
         }
-        CornerPieces.Label(t, "today", "today", new Vector2(Width - Column / 2, -136), 24, CornerPieces.SoftInk, width: Column * 2);
+        CornerPieces.Label(t, "today", CornerText.Get("Chart_Today"), new Vector2(Width, -142), 28, CornerPieces.SoftInk, TextAlign.Right,
+            Column * 3);
         chart._note = CornerPieces.Label(t, "note", "", new Vector2(Width / 2, BarsHeight / 2), 34, CornerPieces.SoftInk, width: Width);
         chart.Show([]);
         return chart;

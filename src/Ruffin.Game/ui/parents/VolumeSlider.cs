@@ -7,7 +7,7 @@ namespace Ruffin.Game.Parents;
 /// </summary>
 public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public const float TrackLength = 380f;
+    public const float TrackLength = 400f;
     public const float SampleEverySeconds = 0.45f;
 
     private float _sinceSample = float.MaxValue;
@@ -75,21 +75,18 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
         }
     }
 
-    /// <summary>Builds a slider row: its name on the left, the track, and the level in percent on the right.</summary>
-    public static VolumeSlider Build(Transform parent, string name, string label, AudioGroup group, Vector2 at)
+    /// <summary>Builds a slider row: its name, the level in percent beside it, and the track on the right.</summary>
+    public static VolumeSlider Build(CornerPage page, string key, AudioGroup group)
     {
-        var row = new GameObject(name, parent);
-        row.Transform.LocalPosition = new Vector3(at, 0);
-        CornerPieces.Label(row.Transform, "name", label, new Vector2(-420, 0), 44, CornerPieces.Ink, TextAlign.Left, 260);
-
-        var track = new GameObject("track", row.Transform);
-        track.Transform.LocalPosition = new Vector3(60, 0, 0);
+        var (row, value) = CornerRows.Frame(page, key);
+        var track = new GameObject("track", row);
+        track.Transform.LocalPosition = new Vector3(CornerRows.ControlX + CornerRows.ControlWidth / 2, CornerRows.LineY, 0);
         var touch = track.AddComponent<Image>(); // the whole band around the track takes the finger
-        touch.Size = new Vector2(TrackLength + 80, 100);
+        touch.Size = new Vector2(TrackLength + 100, 110);
         touch.Color = Color.Clear;
         CornerPieces.Box(track.Transform, "groove", Vector2.Zero, new Vector2(TrackLength + 24, 30), CornerPieces.Well, 15);
         var fill = CornerPieces.Box(track.Transform, "fill", Vector2.Zero, new Vector2(0, 22), CornerPieces.Accent, 11);
-        var knob = CornerPieces.EdgedBox(track.Transform, "knob", Vector2.Zero, new Vector2(62, 62), Color.White, 31, 5);
+        var knob = CornerPieces.EdgedBox(track.Transform, "knob", Vector2.Zero, new Vector2(64, 64), Color.White, 32, 5);
 
         var slider = track.AddComponent<Slider>();
         slider.Length = TrackLength;
@@ -98,8 +95,8 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
         var volume = track.AddComponent<VolumeSlider>();
         volume.Group = group;
         volume.Slider = slider;
-        volume.Percent = CornerPieces.Label(row.Transform, "percent", "", new Vector2(430, 0), 40, CornerPieces.Ink,
-            TextAlign.Right, 130);
+        volume.Percent = value;
+        page.OnRefresh(() => volume.Show((int)MathF.Round(page.World.Mixer.Level(group) * 100)));
         return volume;
     }
 }

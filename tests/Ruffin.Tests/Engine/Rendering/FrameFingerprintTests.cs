@@ -24,7 +24,8 @@ public class FrameFingerprintTests
             Label = new GameObject("label", root.Transform).AddComponent<Text>();
             Label.Value = "Hello";
             Label.Size = new Vector2(300, 80);
-            Cover = Picture(root, "cover", CanvasSpace.Size);
+            Cover = Picture(root, "cover", CanvasSpace.BleedSize);
+            Cover.Transform.LocalPosition = new Vector3(CanvasSpace.BleedMin, 0);
             Cover.Sprite = null;
             Cover.Color = Color.Black;
             Cover.GameObject.SetActive(false);

@@ -21,7 +21,7 @@ public class SceneDrawerCoverTests
         public void DrawText(Text text, in Matrix3x2 transform, Vector2 min, Vector2 size, Color color) { }
     }
 
-    public enum Cover { Plain, PlainSeeThrough, PictureOpaque, PictureNotMarked, Turned, Short, InFadedGroup }
+    public enum Cover { Plain, PlainSeeThrough, PictureOpaque, PictureNotMarked, Turned, Short, CanvasOnly, InFadedGroup }
 
     [Theory]
     [InlineData(Cover.Plain, true)]            // the black fade at full strength
@@ -30,6 +30,7 @@ public class SceneDrawerCoverTests
     [InlineData(Cover.PictureNotMarked, false)]
     [InlineData(Cover.Turned, false)]
     [InlineData(Cover.Short, false)]           // leaves a strip of the canvas uncovered
+    [InlineData(Cover.CanvasOnly, false)]      // a wider or taller window would show the bleed bare
     [InlineData(Cover.InFadedGroup, false)]
     public void What_an_opaque_cover_hides_is_not_drawn_nor_cleared_and_the_cover_and_what_lies_on_it_are(Cover kind, bool hides)
     {
@@ -40,7 +41,8 @@ public class SceneDrawerCoverTests
             var go = parent is null ? new GameObject(world, label, null) : new GameObject(label, parent);
             var image = go.AddComponent<Image>();
             image.Pivot = Vector2.Zero;
-            image.Size = CanvasSpace.Size;
+            image.Transform.LocalPosition = new Vector3(CanvasSpace.BleedMin, 0);
+            image.Size = CanvasSpace.BleedSize;
             image.Color = colour;
             return image;
         }
@@ -54,7 +56,8 @@ public class SceneDrawerCoverTests
             case Cover.PictureOpaque: cover.Sprite = new Sprite("art", CanvasSpace.Size, new ShapeSpriteSource(ShapeKind.Ellipse)); cover.Opaque = true; break;
             case Cover.PictureNotMarked: cover.Sprite = new Sprite("art", CanvasSpace.Size, new ShapeSpriteSource(ShapeKind.Ellipse)); break;
             case Cover.Turned: cover.Transform.LocalEulerAngles = new Vector3(0, 0, 1); break;
-            case Cover.Short: cover.Size = new Vector2(CanvasSpace.Width, CanvasSpace.Height - 20); break;
+            case Cover.Short: cover.Size = CanvasSpace.BleedSize - new Vector2(0, 20); break;
+            case Cover.CanvasOnly: cover.Transform.LocalPosition = Vector3.Zero; cover.Size = CanvasSpace.Size; break;
             case Cover.InFadedGroup: holder.AddComponent<CanvasGroup>().Alpha = 0.5f; break;
         }
         Layer("on top", new Color(0, 1, 0, 1)).Size = new Vector2(200, 200);

@@ -47,7 +47,8 @@ public class SceneDrawerStillRunTests
         public Stage()
         {
             var root = new GameObject(World, "Stage", null);
-            Part(root, "ground", CanvasSpace.Size, opaque: true);
+            Part(root, "ground", CanvasSpace.BleedSize, opaque: true);
+            Parts["ground"].Transform.LocalPosition = new Vector3(CanvasSpace.BleedMin, 0);
             foreach (var name in new[] { "path", "tree", "bench", "ball", "sign" }) Part(root, name, new Vector2(200, 200));
         }
 
