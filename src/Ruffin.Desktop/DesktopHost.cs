@@ -22,6 +22,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private readonly WindowModes _modes = new();
     private readonly DesktopInput _input = new();
     private readonly FramePacer _pacer = new();
+    private readonly WindowIdentity _identity = new();
     private volatile bool _stopRequested;
     private World _world = null!;
     private SpriteTextures _textures = null!;
@@ -71,7 +72,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             // the game would never hear of it (its music played on) and a polite kill could not end it.
             // The game rests by itself instead (no drawing, two frames a second).
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.InitWindow(options.Width, options.Height, WindowIdentity.OpeningTitle(Title));
         }
         var ready = WaitWhileOpening(starting, canOpen);
         var services = ready.Services;
@@ -95,6 +96,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            _identity.AfterOpen(Title, log);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(0);              // the pacer sleeps between frames instead
             var fullscreen = options.Fullscreen || !options.Windowed && game.FullscreenAtStart(services);
@@ -149,6 +151,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         while (!Raylib.WindowShouldClose() && !(_stopRequested && !(_pictures?.HasPending ?? false)))
         {
             // The game hears of the window first, so a click that brings it back to the front counts.
+            _identity.Apply();
             var minimised = Raylib.IsWindowMinimized();
             _world.Window.Report(Raylib.IsWindowFocused() || options.AutoPlay /* a game playing itself plays on */, minimised);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

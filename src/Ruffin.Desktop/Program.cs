@@ -5,6 +5,7 @@ using Ruffin.Game.Gallery;
 
 // The desktop game: parse the command line, then run the game (playing itself with --autoplay) or
 // the gallery in a Raylib window.
+WindowsConsole.AttachToParent(); // before anything is printed
 return DesktopCommandLine.Invoke(args, options =>
 {
     var start = GameBoot.TryParseStage(options.StartStage, out var stage) ? stage : StateGame.Coming;

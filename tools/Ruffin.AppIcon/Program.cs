@@ -1,4 +1,5 @@
 using Ruffin.AppIcon;
+using Ruffin.Desktop;
 
 // Usage: ruffin-appicon CHARACTER_SVG OUTPUT_DIR
 // Writes OUTPUT_DIR/ruffin.svg, OUTPUT_DIR/png/ruffin-NxN.png for each Linux size, ruffin.ico and ruffin.icns.
@@ -9,7 +10,7 @@ if (args.Length != 2)
 }
 try
 {
-    var svg = IconArt.Compose(args[0], (40, 8, 250));
+    var svg = IconArt.Compose(args[0], IconArt.RuffinFace);
     var output = Directory.CreateDirectory(args[1]).FullName;
     File.WriteAllText(Path.Combine(output, "ruffin.svg"), svg);
     var cache = new Dictionary<int, byte[]>();

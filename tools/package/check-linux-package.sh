@@ -6,6 +6,7 @@
 # Usage: tools/package/check-linux-package.sh PACKAGE.tar.gz [PICTURE.png]
 set -euo pipefail
 package=$(readlink -f "$1")
+here=$(cd "$(dirname "$0")" && pwd)
 picture=${2:-}
 work=$(mktemp -d)
 xvfb_pid=
@@ -51,13 +52,24 @@ if [ "$code" -ne 0 ]; then
 fi
 [ -s "$shot" ] || fail "no picture of the title was taken"
 # A picture of the title, not a black window: it must hold many colours.
-colours=$(head -c 200000 "$shot" | wc -c)
-[ "$colours" -gt 20000 ] || fail "the picture of the title is suspiciously small ($colours bytes)"
+python3 "$here/inspect-package.py" colours "$shot" 200 || fail "the picture of the title is blank or flat"
 grep -q "\[Desktop\] Closing after" "$work/game.err" || fail "the game did not say it was closing"
 ! grep -qi "unhandled exception\|\[error\]\|^error" "$work/game.err" || { grep -i "error" "$work/game.err" >&2; fail "the game logged an error"; }
 [ -f "$home/.config/ruffins-school-day/prefs.json" ] || fail "no preferences in ~/.config/ruffins-school-day"
 ls "$home/.local/state/ruffins-school-day/"* >/dev/null 2>&1 || fail "no log in ~/.local/state/ruffins-school-day"
 [ -f "$home/.local/share/ruffins-school-day/analytics.db" ] || ls "$home/.local/share/ruffins-school-day/"* >/dev/null 2>&1 \
   || fail "no play history in ~/.local/share/ruffins-school-day"
+
+# install.sh into a home folder whose path holds a space and a quote: the menu entry must still name
+# the installed program, quoted as menu entries want it.
+odd_home="$work/a home with \"quotes\" and 'more'"
+mkdir -p "$odd_home"
+HOME="$odd_home" sh "$pkg/install.sh" >/dev/null || fail "install.sh failed in a home folder with a space and quotes"
+entry="$odd_home/.local/share/applications/com.littleorb.ruffinsschoolday.desktop"
+desktop-file-validate "$entry" || fail "the installed menu entry does not validate"
+program=$(python3 "$here/inspect-package.py" exec "$entry") || fail "the installed menu entry's Exec line: $program"
+[ "$program" = "$odd_home/.local/bin/ruffins-school-day" ] || fail "the menu entry starts '$program', not the installed game"
+[ -x "$program" ] || fail "the menu entry's program $program is not there"
+
 [ -n "$picture" ] && cp "$shot" "$picture"
 echo "Linux package check passed: $(basename "$package") started without .NET on the PATH, showed the title and quit cleanly."

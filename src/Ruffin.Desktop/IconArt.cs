@@ -1,17 +1,24 @@
 using System.Globalization;
 using System.Xml.Linq;
 
-namespace Ruffin.AppIcon;
+namespace Ruffin.Desktop;
 
 /// <summary>
 /// The icon's picture: Ruffin's happy face (his head, ears, collar and smile from his own drawing)
-/// on a rounded square of morning sky, as one SVG.
+/// on a rounded square of morning sky, as one SVG. The packages' icon files are drawn from it by
+/// tools/Ruffin.AppIcon (which compiles this file too) and the window's icon at start.
 /// </summary>
 internal static class IconArt
 {
     // The parts of his drawing that make a cheerful portrait; the rest (legs, tail, other faces) stay out.
     private static readonly HashSet<string> Portrait = new(StringComparer.Ordinal)
         { "ear_far", "body", "collar", "head", "eyes_happy", "brows", "mouth_smile", "ear_near" };
+
+    /// <summary>The square of Ruffin's drawing (x, y, side, in its units) that his face fills.</summary>
+    public static readonly (float X, float Y, float Side) RuffinFace = (40, 8, 250);
+
+    /// <summary>Ruffin's drawing, below the assets folder.</summary>
+    public const string RuffinDrawing = "characters/ruffin.svg";
 
     /// <summary>The icon as SVG text, from the character drawing at <paramref name="characterSvg"/>.</summary>
     /// <param name="crop">The square of the drawing (x, y, side, in its units) that the face fills.</param>
