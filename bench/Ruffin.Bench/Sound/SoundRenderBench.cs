@@ -10,7 +10,7 @@ namespace Ruffin.Bench.Sound;
 [MemoryDiagnoser]
 public class SoundRenderBench
 {
-    private readonly float[] _baselineBuffer = new float[(int)(ThemeScore.LengthSeconds * SoundBank.SampleRate)];
+    private readonly float[] _baselineBuffer = new float[(int)(ThemeScores.Morning.LengthSeconds * SoundBank.SampleRate)];
 
     [Benchmark(Baseline = true)]
     public float OneSineForTheThemeLength()

@@ -89,12 +89,19 @@ public sealed class SimulatedAudioBackend(Func<double>? realClock = null) : IAud
 
 /// <summary>
 /// A sound player on an object: a clip, a volume, a loop flag and the mixer group it follows; it is
-/// heard at its volume times the group's level in the world's <see cref="AudioMixer"/>.
+/// heard at its volume times the group's level in the world's <see cref="AudioMixer"/>. It can hand
+/// over from one clip to another with a crossfade (<see cref="CrossFadeTo"/>), the old one dying away
+/// as the new one rises; its volume, pause and stop act on both while they overlap.
 /// </summary>
 public sealed class AudioSource : Component
 {
     private IAudioVoice? _voice;
     private AudioMixer? _mixer;
+
+    /// <summary>The voice dying away during a crossfade, or null.</summary>
+    private IAudioVoice? _outgoing;
+    private float _fadeSeconds;
+    private float _fadeElapsed;
 
     private float _volume = 1f;
 
@@ -145,6 +152,9 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => _voice?.IsPlaying ?? false;
 
+    /// <summary>Whether a crossfade is under way.</summary>
+    public bool IsCrossFading => _outgoing is not null;
+
     protected override void Awake()
     {
         if (PlayOnAwake) Play();
@@ -153,21 +163,82 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from its start, cutting off what this source was playing.</summary>
     public void Play()
     {
+        EndCrossFade();
         if (Clip is null) return;
         Voice.Play(Clip, Loop, HeardVolume);
     }
 
-    public void Pause() => _voice?.Pause();
-    public void UnPause() => _voice?.Resume();
-    public void Stop() => _voice?.Stop();
+    /// <summary>
+    /// Makes <paramref name="clip"/> this source's clip and plays it from its start, fading it in over
+    /// <paramref name="seconds"/> (real time) while what was playing fades out (an equal-power
+    /// crossfade, so the level holds through it). With nothing playing, or paused, it simply plays.
+    /// </summary>
+    public void CrossFadeTo(AudioClip clip, float seconds)
+    {
+        Clip = clip;
+        if (_voice is not { IsPlaying: true } || !(seconds > 0f))
+        {
+            Play();
+            return;
+        }
+        _outgoing?.Stop();
+        _outgoing = _voice;
+        _voice = World.Services.Audio.CreateVoice();
+        _fadeSeconds = seconds;
+        _fadeElapsed = 0f;
+        _voice.Play(clip, Loop, 0f);
+        Refresh();
+    }
+
+    public void Pause()
+    {
+        _voice?.Pause();
+        _outgoing?.Pause();
+    }
+
+    public void UnPause()
+    {
+        _voice?.Resume();
+        _outgoing?.Resume();
+    }
+
+    public void Stop()
+    {
+        EndCrossFade();
+        _voice?.Stop();
+    }
+
+    protected override void Update()
+    {
+        if (_outgoing is null || _outgoing.IsPaused) return;
+        _fadeElapsed += Time.UnscaledDeltaTime;
+        if (_fadeElapsed >= _fadeSeconds) EndCrossFade();
+        Refresh();
+    }
+
+    private void EndCrossFade()
+    {
+        _outgoing?.Stop();
+        _outgoing = null;
+    }
 
     private void Refresh()
     {
-        if (_voice is not null) _voice.Volume = HeardVolume;
+        if (_voice is null) return;
+        var heard = HeardVolume;
+        if (_outgoing is null)
+        {
+            _voice.Volume = heard;
+            return;
+        }
+        var u = Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f) * MathF.PI / 2f;
+        _voice.Volume = heard * MathF.Sin(u);
+        _outgoing.Volume = heard * MathF.Cos(u);
     }
 
     protected override void OnDestroy()
     {
+        EndCrossFade();
         _voice?.Stop();
         if (_mixer is not null) _mixer.Changed -= Refresh;
     }

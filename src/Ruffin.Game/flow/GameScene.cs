@@ -15,16 +15,18 @@ public static class GameScene
     /// <summary>The banner strip takes the bottom ~100 units on the first stages: the buttons stand clear of it.</summary>
     private const float BannerClearance = 110f;
 
-    /// <param name="sounds">The rendered effects; the theme is put on its source when it is ready.</param>
+    /// <param name="sounds">The rendered effects (null: they are handed over later, or never).</param>
     /// <param name="startStage">The stage shown at start-up.</param>
     /// <param name="stages">The day's stages (<see cref="SchoolDayStages.All"/> unless a test stands in another).</param>
+    /// <param name="tunes">Where the tunes of the day come from; null: no music.</param>
     public static ObjectTemplate Template(SoundEffects? sounds, StateGame startStage = StateGame.Coming,
-        IReadOnlyList<StageEntry>? stages = null) => new("Game", parent =>
+        IReadOnlyList<StageEntry>? stages = null, ThemeLibrary? tunes = null) => new("Game", parent =>
     {
         GameDataAsset.Register(parent.GameObject.World.Resources);
         var game = new GameObject("Game", parent);
         new GameObject("Bootstrap", game.Transform).AddComponent<Bootstrap>();
         var sound = BuildSound(game.Transform, sounds);
+        sound.Tunes = tunes; // before the day flow wakes: it asks for the first stage's tune
         new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().Music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
         BuildDayFlow(game.Transform, startStage, stages ?? SchoolDayStages.All);

@@ -269,6 +269,7 @@ public sealed class IngamePanel : Panel
             if (failure is null && !swapAgain)
             {
                 if (stage != asked) FirebaseManager.Instance?.PlayStep(stage.ToString());
+                ChangeTune(stage);
                 return;
             }
             if (failure is null) continue; // another stage was asked for while it was made: that one now
@@ -283,6 +284,14 @@ public sealed class IngamePanel : Panel
             }
             Log.Error($"[Flow] The {stage} stage could not start ({failure}); going on to {stateGame}");
         }
+    }
+
+    /// <summary>The music moves to the stage's tune, and the tune of the stage after it is made ready.</summary>
+    private void ChangeTune(StateGame stage)
+    {
+        if (Entry(stage) is not { } entry) return;
+        var next = Entry(SchoolDayStages.After(stages, stage));
+        SoundManager.Instance.ChangeTheme(entry.Tune, next?.Tune);
     }
 
     /// <summary>Makes (or keeps) the scene of <paramref name="stage"/>, with its banner and buttons; why it could not start, or null.</summary>

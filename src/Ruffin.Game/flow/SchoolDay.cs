@@ -1,8 +1,9 @@
 using Ruffin.Game.Scenes;
 
 /// <summary>
-/// Starts the game in a world: renders the sounds, builds the game scene and hands the theme to the
-/// sound manager once it has rendered (on a worker thread, so the first screen is up at once).
+/// Starts the game in a world: renders the effects, builds the game scene and gives it the tunes of the
+/// day. The first stage's tune is rendered on a worker thread as the day flow wakes, so the first screen
+/// is up at once, and each later tune while the stage before it plays (<see cref="ThemeLibrary"/>).
 /// </summary>
 public static class SchoolDay
 {
@@ -14,11 +15,12 @@ public static class SchoolDay
         Orb.Ads.AdsResources.Register(world.Resources);
         Ruffin.Game.Parents.ParentSettings.Apply(world);
         var fx = effectsLater ? null : SoundBank.RenderEffects();
-        var game = GameScene.Template(fx, startStage).Instantiate();
+        var tunes = new ThemeLibrary();
+        tunes.Get(SchoolDayStages.Of(startStage).Tune); // the title's tune first, while the scene is built
+        var game = GameScene.Template(fx, startStage, tunes: tunes).Instantiate();
         Ruffin.Game.Access.AccessSettings.ApplySound(world);
         Ruffin.Game.Access.ScanRing.Create(world, new DayFlowTargets(world));
         if (effectsLater) _ = HandOverEffects(world);
-        _ = HandOverTheme(world);
         return game;
     }
 
@@ -28,19 +30,5 @@ public static class SchoolDay
         try { effects = await Task.Run(() => SoundBank.RenderEffects()).ConfigureAwait(false); }
         catch (Exception) { return; } // each clip logs its own failure and stands in silence: nothing is left to fail
         world.Post(() => GameScene.GiveEffects(SoundManager.Instance, effects));
-    }
-
-    private static async Task HandOverTheme(World world)
-    {
-        AudioClip theme;
-        try { theme = await SoundBank.RenderThemeAsync().ConfigureAwait(false); }
-        catch (Exception) { return; } // the rendering logs its own failure; the day goes on without music
-        world.Post(() =>
-        {
-            var sm = SoundManager.Instance;
-            if (sm.themeSound is null || sm.themeSound.Clip is not null) return;
-            sm.themeSound.Clip = theme;
-            sm.PlayThemeSound();
-        });
     }
 }

@@ -11,18 +11,18 @@ public static class SchoolDayStages
 {
     public static readonly IReadOnlyList<StageEntry> All =
     [
-        new(StateGame.Coming, "Arrival by bus", ArrivalScene.Template, typeof(Session1),
+        new(StateGame.Coming, "Arrival by bus", ArrivalScene.Template, typeof(Session1), DayTune.Morning,
             Banner: BannerOnEntry.Show, ButtonsAtOnce: false, AutoPlay: ArrivalAutoPlay.Play),
-        new(StateGame.UnboxGift, "Opening gifts", GiftsScene.Template, typeof(Session2),
+        new(StateGame.UnboxGift, "Opening gifts", GiftsScene.Template, typeof(Session2), DayTune.Morning,
             Enter: s => ((Session2)s).ActiveStateGiveGift(), AutoPlay: GiftsAutoPlay.Play),
-        new(StateGame.PlayPuzzle, "Puzzles", GiftsScene.Template, typeof(Session2), ReusesScene: true,
+        new(StateGame.PlayPuzzle, "Puzzles", GiftsScene.Template, typeof(Session2), DayTune.Morning, ReusesScene: true,
             Enter: s => ((Session2)s).ActiveStatePuzzle(), AutoPlay: PuzzleAutoPlay.Play),
-        new(StateGame.HaveLunch, "Lunch", LunchScene.Template, typeof(Session3), AutoPlay: LunchAutoPlay.Play),
-        new(StateGame.GoToBed, "Nap time", BedtimeScene.Template, typeof(Session4), AutoPlay: BedtimeAutoPlay.Play),
-        new(StateGame.HideAndSeek, "Hide and seek", HideAndSeekScene.Template, typeof(Session5),
+        new(StateGame.HaveLunch, "Lunch", LunchScene.Template, typeof(Session3), DayTune.Lunch, AutoPlay: LunchAutoPlay.Play),
+        new(StateGame.GoToBed, "Nap time", BedtimeScene.Template, typeof(Session4), DayTune.Lullaby, AutoPlay: BedtimeAutoPlay.Play),
+        new(StateGame.HideAndSeek, "Hide and seek", HideAndSeekScene.Template, typeof(Session5), DayTune.Playful,
             Banner: BannerOnEntry.Hide, AutoPlay: HideAndSeekAutoPlay.Play),
-        new(StateGame.Run, "The race", RaceScene.Template, typeof(Session6), AutoPlay: RaceAutoPlay.Play),
-        new(StateGame.GoHome, "Bus home", GoingHomeScene.Template, typeof(Session7),
+        new(StateGame.Run, "The race", RaceScene.Template, typeof(Session6), DayTune.Lively, AutoPlay: RaceAutoPlay.Play),
+        new(StateGame.GoHome, "Bus home", GoingHomeScene.Template, typeof(Session7), DayTune.Dusk,
             ButtonsAtOnce: false, AutoPlay: GoingHomeAutoPlay.Play),
     ];
 

@@ -11,6 +11,7 @@ using Ruffin.Game.AutoPlay;
 /// <param name="DisplayName">What parents call it, in the play report and the parents' corner.</param>
 /// <param name="Template">The template its scene is made from.</param>
 /// <param name="Session">The type of the scene's root component.</param>
+/// <param name="Tune">The tune of the day that plays there (the music crossfades to it as the stage comes in).</param>
 /// <param name="ReusesScene">Entering it keeps the scene of the row above if that is still alive (the puzzles reuse
 /// the gift boxes' scene; both rows then name the same template and root); otherwise every stage scene is
 /// destroyed and its own made afresh.</param>
@@ -23,6 +24,7 @@ public sealed record StageEntry(
     string DisplayName,
     ObjectTemplate Template,
     Type Session,
+    DayTune Tune,
     bool ReusesScene = false,
     BannerOnEntry Banner = BannerOnEntry.Keep,
     bool ButtonsAtOnce = true,

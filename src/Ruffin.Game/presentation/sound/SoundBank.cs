@@ -1,7 +1,7 @@
 /// <summary>
-/// Renders the game's sounds from code, once at start-up. The effects are quick and can be
-/// rendered on the spot; the theme takes longer and can be rendered on a worker thread while
-/// the game starts. Every clip is a pure function of the seed.
+/// Renders the game's sounds from code. The effects are quick and can be rendered on the spot at
+/// start-up; a tune takes longer and is rendered on a worker thread when it is wanted (the first
+/// one while the game starts, see <see cref="ThemeLibrary"/>). Every clip is a pure function of the seed.
 /// </summary>
 public static class SoundBank
 {
@@ -27,7 +27,8 @@ public static class SoundBank
         foreach (var (name, tier, _) in Effects)
             if (name == clipName)
                 return tier;
-        return clipName.StartsWith(VoiceLines.Prefix, StringComparison.Ordinal) ? SoundTier.Voice : SoundTier.Music;
+        if (clipName.StartsWith(ThemeTune.Prefix, StringComparison.Ordinal)) return SoundTier.Music;
+        return clipName.StartsWith(VoiceLines.Prefix, StringComparison.Ordinal) ? SoundTier.Voice : SoundTier.Effect;
     }
 
     /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
@@ -68,17 +69,18 @@ public static class SoundBank
         };
     }
 
-    /// <summary>The looping theme, on the calling thread.</summary>
-    public static AudioClip RenderTheme(int seed = DefaultSeed) => ThemeTune.Render(seed, SampleRate);
+    /// <summary>A looping tune of the day, on the calling thread.</summary>
+    public static AudioClip RenderTheme(DayTune tune = DayTune.Morning, int seed = DefaultSeed) =>
+        ThemeTune.Render(ThemeScores.Of(tune), seed, SampleRate);
 
     /// <summary>
-    /// The theme, rendered on a worker thread. Never faults: should rendering fail, the failure
-    /// is logged and silence comes back, so the game plays on without music.
+    /// A tune, rendered on a worker thread. Never faults: should rendering fail, the failure is
+    /// logged and silence comes back, so the game plays on without music.
     /// </summary>
-    public static Task<AudioClip> RenderThemeAsync(int seed = DefaultSeed)
+    public static Task<AudioClip> RenderThemeAsync(DayTune tune = DayTune.Morning, int seed = DefaultSeed)
     {
         var log = Log.Current;
-        return Task.Run(() => Safely(ThemeTune.Name, () => RenderTheme(seed), log));
+        return Task.Run(() => Safely(ThemeScores.Of(tune).Name, () => RenderTheme(tune, seed), log));
     }
 
     /// <summary>A clip that fails to render is logged and replaced by a second of silence.</summary>

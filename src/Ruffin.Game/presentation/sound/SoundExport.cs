@@ -20,9 +20,9 @@ public static class SoundExport
             var effects = SoundBank.RenderEffects(seed);
             var effectsMs = clock.Elapsed.TotalMilliseconds;
             clock.Restart();
-            var theme = SoundBank.RenderTheme(seed);
-            var themeMs = clock.Elapsed.TotalMilliseconds;
-            Log.Info($"[Sound] Rendered effects in {effectsMs:0} ms, theme in {themeMs:0} ms");
+            var tunes = Enum.GetValues<DayTune>().Select(t => SoundBank.RenderTheme(t, seed)).ToList();
+            var tunesMs = clock.Elapsed.TotalMilliseconds;
+            Log.Info($"[Sound] Rendered effects in {effectsMs:0} ms, {tunes.Count} tunes in {tunesMs:0} ms");
 
             // the levels go into the folder beside the sounds, so the mix can be checked with any tool
             var levels = new List<string>
@@ -32,7 +32,7 @@ public static class SoundExport
                     $"# tiers: interface {SoundLevels.InterfaceLoudnessDb:0.0}, effect {SoundLevels.EffectLoudnessDb:0.0}, voice {SoundLevels.VoiceLoudnessDb:0.0}, music {SoundLevels.MusicLoudnessDb:0.0}, peaks at most {SoundLevels.PeakCeilingDb:0.0}"),
                 "# clip\ttier\tseconds\tloudness\tpeak",
             };
-            foreach (var clip in effects.All.Append(theme))
+            foreach (var clip in effects.All.Concat(tunes))
             {
                 var path = Path.Combine(directory, clip.Name + ".wav");
                 WavWriter.Write(path, clip);

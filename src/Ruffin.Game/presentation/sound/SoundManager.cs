@@ -1,7 +1,8 @@
 /// <summary>
 /// Plays the theme and the thirteen kinds of sound effect, one audio source per sound. Clicks, the
 /// done sound, drops, rustles, footsteps, light switches, whooshes and balloon pops restart when asked
-/// again; the others are left alone while they still play.
+/// again; the others are left alone while they still play. The theme is the tune of the part of the
+/// day on show: <see cref="ChangeTheme"/> crossfades to another one on the same source.
 /// </summary>
 public sealed class SoundManager : SingletonFreeAlive<SoundManager>
 {
@@ -24,6 +25,18 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     /// <summary>The giggle a child gives when it is given something or tapped (played on the voice-over source).</summary>
     public AudioClip? GiggleClip;
 
+    /// <summary>Seconds over which one tune of the day hands over to the next: about the day's fade to black and back.</summary>
+    public const float ThemeCrossFadeSeconds = 1.5f;
+
+    /// <summary>Where the tunes of the day come from (none: the theme keeps whatever clip it was given).</summary>
+    public ThemeLibrary? Tunes;
+
+    /// <summary>The tune the day wants now, and the one on the theme source.</summary>
+    private DayTune? wantedTune, playingTune;
+
+    /// <summary>Whether the day has started the theme (and not stopped it since).</summary>
+    private bool themeWanted;
+
     public void PlaySoundFX(SFXType sFXType)
     {
         switch (sFXType)
@@ -44,11 +57,60 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
         }
     }
 
-    public void PlayThemeSound() => themeSound?.Play();
+    public void PlayThemeSound()
+    {
+        themeWanted = true;
+        themeSound?.Play();
+    }
 
     public void StopThemeSound()
     {
+        themeWanted = false;
         if (themeSound is { IsPlaying: true }) themeSound.Pause();
+    }
+
+    /// <summary>
+    /// Moves the theme to <paramref name="tune"/>, crossfading from the tune playing, as soon as it is
+    /// rendered (at once if it is ready); <paramref name="next"/> is rendered meanwhile for the stage to come.
+    /// A theme the day has not started, or has stopped, only gets the new clip.
+    /// </summary>
+    public void ChangeTheme(DayTune tune, DayTune? next = null)
+    {
+        if (Tunes is null || themeSound is null) return;
+        wantedTune = tune;
+        Tunes.KeepOnly(tune, next ?? tune);
+        var rendering = Tunes.Get(tune);
+        if (next is { } coming) Tunes.Get(coming);
+        _ = SwitchWhenReady(tune, rendering);
+    }
+
+    private async Task SwitchWhenReady(DayTune tune, Task<AudioClip> rendering)
+    {
+        if (rendering.IsCompletedSuccessfully)
+        {
+            Switch(tune, await rendering); // ready: at once, on this thread
+            return;
+        }
+        var world = World;
+        AudioClip clip;
+        try { clip = await rendering.ConfigureAwait(false); }
+        catch (Exception) { return; } // the rendering logs its own failure; the music stays as it is
+        world.Post(() =>
+        {
+            if (IsAlive(this) && wantedTune == tune) Switch(tune, clip);
+        });
+    }
+
+    private void Switch(DayTune tune, AudioClip clip)
+    {
+        if (themeSound is null || (playingTune == tune && themeSound.Clip == clip)) return;
+        playingTune = tune;
+        if (themeSound.IsPlaying) themeSound.CrossFadeTo(clip, ThemeCrossFadeSeconds);
+        else
+        {
+            themeSound.Clip = clip;
+            if (themeWanted) themeSound.Play();
+        }
     }
 
     /// <summary>A child's giggle; left alone while any voice line still sounds, as voice-overs are.</summary>

@@ -1,76 +1,85 @@
 using System.Runtime.CompilerServices;
 
 /// <summary>
-/// The three layers of the theme, each rendered into its own buffer (so they can be rendered
-/// side by side): the tune on marimba and music box, the off-beat chords with the bass, and
+/// The three layers of a tune, each rendered into its own buffer (so they can be rendered side by
+/// side): the tune on its lead (marimba or music box), the chords with the bass and the shaker, and
 /// the pad.
 /// </summary>
 public static class ThemeLayers
 {
-    private static double Beat => ThemeScore.SecondsPerBeat;
-
-    public static void AddTune(float[] buffer, int sampleRate, SynthRandom rng)
+    public static void AddTune(ThemeScore score, float[] buffer, int sampleRate, SynthRandom rng)
     {
-        foreach (var note in ThemeScore.Melody)
+        var beat = score.SecondsPerBeat;
+        foreach (var note in score.Melody)
         {
-            var bar = (int)(note.Beat / ThemeScore.BeatsPerBar);
-            var when = note.Beat * Beat + rng.Range(0f, 0.008f);
+            var bar = (int)(note.Beat / score.BeatsPerBar);
+            var when = note.Beat * beat + rng.Range(0f, 0.008f);
             var hz = SynthMath.MidiToHz(note.Midi);
             var velocity = note.Velocity * rng.Range(0.88f, 1f) * (note.Beat % 1 == 0 ? 1f : 0.85f);
-            var ring = (float)Math.Clamp(note.Beats * 0.7, 0.8, 1.6);
-            if (ThemeScore.IsMusicBoxBar(bar))
+            var ring = (float)Math.Clamp(note.Beats * beat / 0.6 * score.Ring, score.Ring * 1.1, 1.6);
+            if (score.IsMusicBoxBar(bar) && score.Lead != SynthMalletPreset.MusicBox)
             {
                 SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity * 0.55f, SynthMalletPreset.MusicBox, 0.6f);
-                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity * 0.3f, SynthMalletPreset.Marimba, ring);
+                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity * 0.3f, score.Lead, ring);
             }
             else
             {
-                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity, SynthMalletPreset.Marimba, ring);
+                SynthMallet.AddNote(buffer, sampleRate, when, hz, velocity, score.Lead, ring);
             }
         }
-        foreach (var note in ThemeScore.Sparkles)
-            SynthMallet.AddNote(buffer, sampleRate, note.Beat * Beat, SynthMath.MidiToHz(note.Midi),
+        foreach (var note in score.Sparkles)
+            SynthMallet.AddNote(buffer, sampleRate, note.Beat * beat, SynthMath.MidiToHz(note.Midi),
                 note.Velocity * rng.Range(0.85f, 1f), SynthMalletPreset.MusicBox, 0.7f);
     }
 
-    /// <summary>Plucked bass on beats one and three; soft marimba chords off the beat, busier in the second half.</summary>
-    public static void AddChordsAndBass(float[] buffer, int sampleRate, SynthRandom rng)
+    /// <summary>Plucked bass, soft marimba chords (busier in the second half, where the score says so) and the shaker.</summary>
+    public static void AddChordsAndBass(ThemeScore score, float[] buffer, int sampleRate, SynthRandom rng)
     {
-        for (var bar = 0; bar < ThemeScore.Bars; bar++)
+        var beat = score.SecondsPerBeat;
+        for (var bar = 0; bar < score.Bars; bar++)
         {
-            var barStart = bar * ThemeScore.BeatsPerBar * Beat;
-            var (_, comp, bass) = ThemeScore.Voicing(ThemeScore.Chords[bar]);
-            SynthMallet.AddNote(buffer, sampleRate, barStart, SynthMath.MidiToHz(bass[0]), 0.5f * rng.Range(0.9f, 1f), SynthMalletPreset.SoftBass);
-            SynthMallet.AddNote(buffer, sampleRate, barStart + 2 * Beat, SynthMath.MidiToHz(bass[1]), 0.4f * rng.Range(0.9f, 1f), SynthMalletPreset.SoftBass);
+            var barStart = bar * score.BeatsPerBar * beat;
+            var (_, comp, bass) = ThemeScore.Voicing(score.Chords[bar]);
+            foreach (var (at, fifth) in score.Bass)
+                SynthMallet.AddNote(buffer, sampleRate, barStart + at * beat, SynthMath.MidiToHz(fifth ? bass[1] : bass[0]),
+                    (fifth ? 0.4f : 0.5f) * rng.Range(0.9f, 1f), SynthMalletPreset.SoftBass);
 
-            (double At, int Low, int High)[] hits = bar >= 8 ? [(1, 0, 1), (2.5, 2, 2), (3, 1, 2)] : [(1, 0, 1), (3, 1, 2)];
+            var hits = bar >= score.Bars / 2 && score.CompSecondHalf is { } busier ? busier : score.Comp;
             foreach (var (at, low, high) in hits)
             {
-                var when = barStart + at * Beat + rng.Range(0f, 0.006f);
-                var velocity = 0.2f * rng.Range(0.85f, 1f);
+                var when = barStart + at * beat + rng.Range(0f, 0.006f);
+                var velocity = score.CompVelocity * rng.Range(0.85f, 1f);
                 SynthMallet.AddNote(buffer, sampleRate, when, SynthMath.MidiToHz(comp[low]), velocity, SynthMalletPreset.Marimba, 0.8f);
                 if (high != low)
                     SynthMallet.AddNote(buffer, sampleRate, when + 0.008, SynthMath.MidiToHz(comp[high]), velocity * 0.8f, SynthMalletPreset.Marimba, 0.8f);
+            }
+
+            // the shaker: brighter off the beat, a little uneven, as a hand shakes it
+            foreach (var at in score.Shaker)
+            {
+                var offBeat = at % 1 != 0;
+                SynthAir.AddBurst(buffer, sampleRate, rng, barStart + at * beat + rng.Range(0f, 0.006f),
+                    (offBeat ? 0.05f : 0.035f) * rng.Range(0.8f, 1f), offBeat ? 0.03f : 0.02f, 5500f);
             }
         }
     }
 
     /// <summary>Each bar's chord held and slowly swelling: two slightly detuned triangles per note behind a low-pass.</summary>
-    public static void AddPad(float[] buffer, int sampleRate)
+    public static void AddPad(ThemeScore score, float[] buffer, int sampleRate)
     {
+        var beat = score.SecondsPerBeat;
         var envelope = new SynthEnvelope(0.4f, 0.6f, 0.8f, 0.6f);
-        var hold = (float)(ThemeScore.BeatsPerBar * Beat) - 0.1f;
-        var chords = new float[ThemeScore.Bars][];
-        Parallel.For(0, ThemeScore.Bars, bar =>
-            chords[bar] = PadChord(ThemeScore.Voicing(ThemeScore.Chords[bar]).Pad, envelope, hold, sampleRate));
-        for (var bar = 0; bar < ThemeScore.Bars; bar++)
-            SynthSignal.MixInto(buffer, chords[bar], SynthMath.Samples(bar * ThemeScore.BeatsPerBar * Beat, sampleRate));
+        var hold = (float)(score.BeatsPerBar * beat) - 0.1f;
+        var chords = new float[score.Bars][];
+        Parallel.For(0, score.Bars, bar =>
+            chords[bar] = PadChord(ThemeScore.Voicing(score.Chords[bar]).Pad, envelope, hold, score.PadLevel, sampleRate));
+        for (var bar = 0; bar < score.Bars; bar++)
+            SynthSignal.MixInto(buffer, chords[bar], SynthMath.Samples(bar * score.BeatsPerBar * beat, sampleRate));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loop, run once at start-up: skip the slow first tier
-    private static float[] PadChord(float[] notes, SynthEnvelope envelope, float hold, int sampleRate)
+    private static float[] PadChord(float[] notes, SynthEnvelope envelope, float hold, float level, int sampleRate)
     {
-        const float level = 0.05f;
         var output = new float[SynthMath.Samples(envelope.TotalLength(hold), sampleRate)];
         var steps = new float[notes.Length * 2];
         var phases = new float[notes.Length * 2];

@@ -2,18 +2,20 @@ using Ruffin.Engine;
 
 namespace Ruffin.Tests.Presentation.Sound;
 
-/// <summary>Renders the whole bank once for the sound tests (a few hundred milliseconds).</summary>
+/// <summary>Renders the whole bank once for the sound tests (about a second).</summary>
 public sealed class SoundBankFixture
 {
     public SoundBankFixture()
     {
         Effects = SoundBank.RenderEffects();
-        Theme = SoundBank.RenderTheme();
-        ByName = Effects.All.Append(Theme).ToDictionary(c => c.Name);
+        Tunes = Enum.GetValues<DayTune>().ToDictionary(t => t, t => SoundBank.RenderTheme(t));
+        Theme = Tunes[DayTune.Morning];
+        ByName = Effects.All.Concat(Tunes.Values).ToDictionary(c => c.Name);
     }
 
     public SoundEffects Effects { get; }
     public AudioClip Theme { get; }
+    public IReadOnlyDictionary<DayTune, AudioClip> Tunes { get; }
     public IReadOnlyDictionary<string, AudioClip> ByName { get; }
 
     public static float Peak(ReadOnlySpan<float> samples)

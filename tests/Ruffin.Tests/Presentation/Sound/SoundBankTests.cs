@@ -27,7 +27,12 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
         { "voice_giggle", SoundTier.Voice, 0.8f, 2f },
         { "voice_lets_go", SoundTier.Voice, 0.8f, 2f },
         { "voice_ooh_look", SoundTier.Voice, 0.8f, 2f },
-        { "theme", SoundTier.Music, 30f, 60f },
+        { "theme_morning", SoundTier.Music, 25f, 45f },
+        { "theme_lunch", SoundTier.Music, 25f, 45f },
+        { "theme_lullaby", SoundTier.Music, 25f, 45f },
+        { "theme_playful", SoundTier.Music, 25f, 45f },
+        { "theme_lively", SoundTier.Music, 25f, 45f },
+        { "theme_dusk", SoundTier.Music, 25f, 45f },
     };
 
     [Theory]
@@ -70,12 +75,19 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
         });
     }
 
-    [Fact]
-    public void Theme_end_joins_its_start_without_a_jump_or_a_gap()
+    [Theory]
+    [InlineData(DayTune.Morning)]
+    [InlineData(DayTune.Lunch)]
+    [InlineData(DayTune.Lullaby)]
+    [InlineData(DayTune.Playful)]
+    [InlineData(DayTune.Lively)]
+    [InlineData(DayTune.Dusk)]
+    public void Tune_end_joins_its_start_without_a_jump_or_a_gap(DayTune tune)
     {
         // A cut or a jump at the loop point shows as a spike in the second difference (the
         // signal's bend from one sample to the next); across the seam it must look like anywhere else.
-        var s = bank.Theme.Samples;
+        var clip = bank.Tunes[tune];
+        var s = clip.Samples;
         var n = s.Length;
         float Bend(int i) => MathF.Abs(s[(i + 1) % n] - 2 * s[i] + s[(i + n - 1) % n]);
         var bends = Enumerable.Range(1, n - 2).Select(Bend).Order().ToArray();
@@ -83,7 +95,7 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
         Assert.True(Bend(0) <= typical && Bend(n - 1) <= typical, $"seam bends {Bend(n - 1)}, {Bend(0)} > {typical}");
 
         // the music carries on over the loop point: no fade to silence around it
-        var window = bank.Theme.SampleRate / 20;
+        var window = clip.SampleRate / 20;
         var seamRms = MathF.Max(SoundBankFixture.Rms(s.AsSpan(s.Length - window)), SoundBankFixture.Rms(s.AsSpan(0, window)));
         Assert.True(seamRms > 0.2f * SoundBankFixture.Rms(s), $"the loop point is a near-silent gap ({seamRms})");
     }

@@ -40,9 +40,9 @@ public class WavExportTests
         {
             Assert.True(SoundExport.ExportAll(dir));
             var files = Directory.GetFiles(dir, "*.wav").Select(Path.GetFileName).ToHashSet();
-            Assert.Contains("theme.wav", files);
+            Assert.Contains("theme_morning.wav", files);
             Assert.Contains("click.wav", files);
-            Assert.Equal(SoundBank.RenderEffects().All.Count() + 1, files.Count); // every effect and voice line, and the theme
+            Assert.Equal(SoundBank.RenderEffects().All.Count() + Enum.GetValues<DayTune>().Length, files.Count); // every effect and voice line, and every tune
 
             // the levels table: one row per file, its loudness and peak as measured on the clip
             var rows = File.ReadAllLines(Path.Combine(dir, SoundExport.LevelsFile))
@@ -50,13 +50,13 @@ public class WavExportTests
             Assert.Equal(files.Select(f => Path.GetFileNameWithoutExtension(f)!).Order(), rows.Keys.Order());
             // each row names its tier and is measured at that tier's loudness
             Assert.Equal("interface", rows["click"][1]);
-            Assert.Equal("music", rows["theme"][1]);
+            Assert.Equal("music", rows["theme_lullaby"][1]);
             Assert.Equal("voice", rows["voice_cheer"][1]);
             Assert.All(rows.Values, r => Assert.Equal(
                 SoundLevels.LoudnessDb(Enum.Parse<SoundTier>(r[1], ignoreCase: true)), float.Parse(r[3], CultureInfo.InvariantCulture), 0.5f));
             Assert.True(float.Parse(rows["balloon_pop"][4], CultureInfo.InvariantCulture) <= SoundLevels.PeakCeilingDb);
 
-            var blocked = Path.Combine(dir, "theme.wav", "inside-a-file");
+            var blocked = Path.Combine(dir, "click.wav", "inside-a-file");
             Assert.False(SoundExport.ExportAll(blocked));
             Assert.Contains(host.LogCapture.Messages(LogLevel.Error), m => m.StartsWith("[Sound] Cannot export sounds"));
         }
