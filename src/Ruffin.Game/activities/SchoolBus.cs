@@ -7,8 +7,8 @@ namespace Ruffin.Game.Scenes;
 /// left, the way it drives. The object's position is the middle of the bus where its wheels meet
 /// the road, so scaling it squashes it down onto the road. The doorway in the middle of its side is
 /// open onto the inside: what is put in the "Aboard" layer (a child climbing in) is drawn between the
-/// inside and the body, so it shows in the doorway and nowhere else. Its folding door is
-/// <see cref="SchoolBusDoor"/>.
+/// inside and the body, so it shows in the doorway and nowhere else. The children seated aboard look out
+/// of its windows (<see cref="BusPassengers"/>). Its folding door is <see cref="SchoolBusDoor"/>.
 /// </summary>
 public static class SchoolBus
 {
@@ -51,6 +51,7 @@ public static class SchoolBus
         var aboard = ScenePieces.Group(body, "Aboard");
         var front = ScenePieces.Picture(body, "Front", "school/bus_body.svg", Vector2.Zero);
         front.Pivot = new Vector2(0.5f, 0f);
+        ScenePieces.Group(body, "Passengers").GameObject.AddComponent<BusPassengers>(); // faces at the windows
         var door = bus.AddComponent<SchoolBusDoor>();
         (door.Aboard, door.LeafLeft, door.LeafRight) = (aboard, Leaf(body, "LeafLeft", -1), Leaf(body, "LeafRight", 1));
         var wheel = new Vector2(WheelSize, WheelSize);

@@ -2,9 +2,9 @@ namespace Ruffin.Game.Scenes;
 
 /// <summary>
 /// The school bus's folding door and the children it takes aboard. Open, each leaf folds flat against
-/// its side of the doorway; closed, the two fill it. A child told to <see cref="Board"/> runs behind the
-/// body as it goes and, once it is out of sight there, is moved into the bus's "Aboard" layer, so from
-/// then on it shows only in the doorway (and squashes and moves with the bus).
+/// its side of the doorway; closed, the two fill it. A child told to <see cref="Board"/> runs along the
+/// pavement in front of the bus to its doorway and, once it stands in it, is moved into the bus's "Aboard"
+/// layer, so from then on it shows only in the doorway (and squashes and moves with the bus).
 /// </summary>
 public sealed class SchoolBusDoor : Component
 {
@@ -13,9 +13,8 @@ public sealed class SchoolBusDoor : Component
 
     public const float SwingSeconds = 0.3f;
 
-    /// <summary>How far left of the bus's back end a boarding child's middle must be to be out of sight
-    /// behind it (a child with its tail and ears is about 300 wide).</summary>
-    public const float OutOfSightInside = 150f;
+    /// <summary>How near the doorway's middle a boarding child's middle must be to be standing in it.</summary>
+    public const float InDoorway = 30f;
 
     public Transform? Aboard;
     public Transform? LeafLeft;
@@ -30,7 +29,7 @@ public sealed class SchoolBusDoor : Component
 
     public void Close(float seconds = SwingSeconds) => Swing(false, seconds);
 
-    /// <summary>Takes <paramref name="kid"/> aboard once it has gone behind the bus (it runs there by itself).</summary>
+    /// <summary>Takes <paramref name="kid"/> aboard once it stands in the doorway (it runs there by itself).</summary>
     public void Board(Transform kid)
     {
         if (!boarding.Contains(kid)) boarding.Add(kid);
@@ -40,12 +39,12 @@ public sealed class SchoolBusDoor : Component
     protected override void Update()
     {
         if (Aboard is null) return;
-        var backEnd = Transform.Position.X + SchoolBus.HalfLength;
+        var doorway = Transform.Position.X;
         for (var i = boarding.Count - 1; i >= 0; i--)
         {
             var kid = boarding[i];
             if (!IsAlive(kid.GameObject)) boarding.RemoveAt(i);
-            else if (kid.Position.X <= backEnd - OutOfSightInside)
+            else if (MathF.Abs(kid.Position.X - doorway) <= InDoorway)
             {
                 boarding.RemoveAt(i);
                 kid.SetParent(Aboard);

@@ -173,6 +173,12 @@ public sealed class IngamePanel : Panel
         stateGame = state;
         steppedBack = steppingBack;
         countSession++;
+        if (countSession >= ChangesBeforeInterstitial && Ruffin.Game.Access.AccessSettings.Calm(World))
+        {
+            // The calm mode has no full-screen ad breaks: the day goes straight on, and counts afresh.
+            Log.Info("[Flow] Calm mode: no ad break between stages");
+            countSession = 0;
+        }
         if (countSession >= ChangesBeforeInterstitial && Ads.HasInters)
         {
             waitingForAd = true;

@@ -4,8 +4,12 @@ using Ruffin.Game.AutoPlay;
 
 namespace Ruffin.Tests.Activities;
 
+[Collection(WholeDays)]
 public class AutoPlayerTests
 {
+    /// <summary>The test classes that play whole days run one after the other, to spare the machine.</summary>
+    public const string WholeDays = "whole days";
+
     [Fact]
     public void The_scripted_player_plays_a_whole_day_from_one_title_to_the_next_without_an_error()
     {

@@ -137,11 +137,11 @@ public class RaceTests
     }
 
     [Theory]
-    [InlineData(160f, 0f, true)]
-    [InlineData(-160f, 195f, true)]
-    [InlineData(0f, -195f, true)]
-    [InlineData(172f, 0f, false)]
-    [InlineData(0f, 206f, false)]
+    [InlineData(170f, 0f, true)]
+    [InlineData(-170f, 200f, true)]
+    [InlineData(0f, -200f, true)]    // the bottom of his lane
+    [InlineData(186f, 0f, false)]
+    [InlineData(0f, 216f, false)]
     public void His_tap_area_is_his_whole_body_and_a_margin(float dx, float dy, bool counts)
     {
         using var f = new RaceFixture();
@@ -218,6 +218,25 @@ public class RaceTests
         Assert.DoesNotContain(f.Rig.Requests, r => r.What.StartsWith("stage:"));
         Assert.All(f.Stage.friends, k => Assert.Equal(AnimState.Idle, k.charAnim!.animState));
         f.Rig.NoErrors();
+    }
+
+    [Fact]
+    public void The_runners_start_one_to_a_lane_staggered_so_none_stands_in_front_of_another_and_all_finish_on_the_one_line()
+    {
+        using var f = new RaceFixture();
+        var runners = f.Stage.friends.Select(k => k.Transform).Prepend(f.Ruffin.Transform).ToArray();
+        var lanes = runners.Select(r => Array.FindIndex(RaceScene.Lanes, l => MathF.Abs(l.Y - r.Position.Y) < 1f)).ToArray();
+        Assert.Equal([0, 1, 2, 3, 4], lanes.Order());               // one runner to a lane, feet on its middle
+        for (var i = 0; i < runners.Length; i++)
+            Assert.Equal(RaceScene.LaneStartX(lanes[i]), runners[i].Position.X, 1);
+        Assert.True(RaceScene.StartStagger >= 60f, "the lanes behind start far enough on to show each runner");
+        // The smallest runner stands in front of the biggest, never behind him.
+        Assert.True(lanes[1 + Array.FindIndex(RaceScene.Friends, r => r.Rig == "pip")] < lanes[1 + Array.FindIndex(RaceScene.Friends, r => r.Rig == "bruno")]);
+
+        f.StartRace();
+        f.Rig.Until(() => f.Finishes.Count > 0, 30);
+        var winner = f.Stage.friends.MaxBy(k => k.Speed)!;
+        Assert.Equal(RaceScene.FinishX, winner.Transform.Position.X, 1);
     }
 
     [Fact]

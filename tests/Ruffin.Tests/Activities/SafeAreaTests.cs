@@ -9,6 +9,7 @@ namespace Ruffin.Tests.Activities;
 /// The stages' pictures run past the canvas so other window shapes show more of the scene, but only the
 /// canvas is sure to be on screen: whatever a child is meant to touch must lie inside it.
 /// </summary>
+[Collection(AutoPlayerTests.WholeDays)] // a whole day each: one after the other, not side by side with the scripted player's own
 public class SafeAreaTests
 {
     private const float Slack = 2f; // canvas units

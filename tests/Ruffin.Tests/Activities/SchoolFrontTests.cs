@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruffin.Engine;
+using Ruffin.Game.Characters;
 using Ruffin.Game.AutoPlay;
 using Ruffin.Game.Scenes;
 
@@ -31,20 +32,21 @@ public class SchoolFrontTests
     private static Transform Aboard(Session7 stage) => stage.bus!.Transform.Find("Body/Aboard")!;
 
     [Fact]
-    public void A_boarding_child_goes_behind_the_bus_and_shows_only_in_its_doorway()
+    public void A_boarding_child_walks_in_front_of_the_bus_to_its_doorway_shows_only_there_and_then_waves_at_a_window()
     {
         using var rig = Rig();
         var stage = rig.Open<Session7>(GoingHomeScene.Template);
         var bus = stage.bus!.Transform;
         var door = bus.GameObject.GetComponent<SchoolBusDoor>()!;
         var kidsLayer = stage.Kids[0].Transform.Parent!;
-        Assert.True(kidsLayer.GetSiblingIndex() < bus.GetSiblingIndex()); // the waiting class stands behind the bus
+        Assert.True(kidsLayer.GetSiblingIndex() > bus.GetSiblingIndex()); // the class walks on the near side of the bus
         Assert.True(door.IsOpen);
         var body = bus.Find("Body")!;
         Assert.True(body.Find("Inside")!.GetSiblingIndex() < Aboard(stage).GetSiblingIndex());
         Assert.True(Aboard(stage).GetSiblingIndex() < body.Find("Front")!.GetSiblingIndex());
+        var passengers = body.Find("Passengers")!;
+        Assert.True(passengers.GetSiblingIndex() > body.Find("Front")!.GetSiblingIndex()); // faces over the windows' glass
 
-        var backEnd = bus.Position.X + SchoolBus.HalfLength;
         var wentInEarly = false;
         var doorwayWithoutIt = false;
         rig.Until(() =>
@@ -53,7 +55,7 @@ public class SchoolFrontTests
             {
                 var t = kid.Transform;
                 var inside = t.Parent == Aboard(stage);
-                if (inside && t.LocalScale.X > 0 && t.Position.X > backEnd - SchoolBusDoor.OutOfSightInside + 1) wentInEarly = true;
+                if (inside && t.LocalScale.X > 0 && MathF.Abs(t.Position.X - bus.Position.X) > SchoolBusDoor.InDoorway + 1) wentInEarly = true;
                 var atDoor = MathF.Abs(t.Position.X - bus.Position.X) < 1f && t.LocalScale.X > 0;
                 if (atDoor && !inside) doorwayWithoutIt = true;
             }
@@ -61,6 +63,11 @@ public class SchoolFrontTests
         });
         Assert.False(wentInEarly);
         Assert.False(doorwayWithoutIt);
+        // Every child looks out of a window of its own as the bus drives off, each its own face.
+        var faces = passengers.Children.Select(c => c.GameObject.Name).ToList();
+        Assert.Equal(Cast.Children.Select(r => $"Face_{r}"), faces);
+        Assert.Equal(BusPassengers.Windows.Length, faces.Distinct().Count());
+        Assert.All(passengers.Children, c => Assert.Contains(BusPassengers.Windows, w => Vector2.Distance(w, new Vector2(c.LocalPosition.X, c.LocalPosition.Y)) < 0.5f));
         Assert.All(stage.Kids, k => Assert.Equal(Aboard(stage), k.Transform.Parent));
         Assert.False(door.IsOpen); // shut as it sets off
         rig.Host.Advance(SchoolBusDoor.SwingSeconds + 0.1);

@@ -132,6 +132,10 @@ public sealed class Session1 : Component, IScanTargets
         if (gift is not { Enabled: true, isDrag: false } g || !g.GameObject.ActiveInHierarchy) return;
         var k = g.indexDrag;
         if (k >= DragGiftSession1.GiftCount || k >= g.gifts.Length || k >= g.giftsInHandKid.Length) return;
+        // Offered once the friends stand at their places, ready to take them (as the first day's hint is).
+        for (var i = 0; i < Kids.Length && i < posKids.Length; i++)
+            if (!IsAlive(Kids[i]) || !Kids[i].GameObject.ActiveInHierarchy || posKids[i] is null
+                || Vector3.Distance(Kids[i].Transform.Position, posKids[i].Position) > 5f) return;
         offer.Drag(g.gifts[k].GameObject, g.gifts[k].Transform, [g.giftsInHandKid[k].Transform], wanted: true);
     }
 

@@ -1,3 +1,5 @@
+using Ruffin.Game.Characters;
+
 namespace Ruffin.Game.Scenes;
 
 /// <summary>
@@ -23,8 +25,8 @@ public static class GoingHomeScene
         var root = session.Transform;
         session.bus = bus;
         session.posBus = ScenePieces.Marker(root, "PosBus", SchoolFront.BusGone);
-        session.Kids = SchoolFront.Class(root, KidPlaces); // facing the bus, as drawn
-        SchoolFront.BehindBus(session.Kids[0].Transform.Parent!, bus); // they go round behind it to the door
+        session.Kids = SchoolFront.Class(root, KidPlaces); // facing the bus, as drawn, and in front of it
+        session.KidRigs = KidPlaces.Select((_, i) => Cast.Children[i % Cast.Children.Count]).ToArray();
         bus.GetComponent<SchoolBusDoor>()!.Open(0);
         return session.GameObject;
     }

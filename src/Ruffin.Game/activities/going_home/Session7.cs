@@ -2,9 +2,9 @@ using Orb;
 using Ruffin.Game.Scenes;
 
 /// <summary>
-/// The last stage of the day: the children run to the waiting bus one after the other, behind it to
-/// its open door, and hop in, the bus bouncing at each; and after the fifth it drives off with its horn and the day starts
-/// again. Reaching it ends the first-day tutorial for good. Every step is a delayed call or a tween
+/// The last stage of the day: the children run to the waiting bus one after the other, along the
+/// pavement to its open door, and hop in, the bus bouncing at each, and each looks out of a window
+/// waving; after the fifth it drives off with its horn and the day starts again. Reaching it ends the first-day tutorial for good. Every step is a delayed call or a tween
 /// tied to this scene, so nothing of it outlives the scene.
 /// </summary>
 public sealed class Session7 : Component
@@ -12,6 +12,9 @@ public sealed class Session7 : Component
     public FrameAnimator? bus;
     public Transform? posBus;
     public CharacterAnimation[] Kids = [];
+
+    /// <summary>Which child each of <see cref="Kids"/> is (its rig), for its face at a bus window.</summary>
+    public string[] KidRigs = [];
     private Tween? tweenDelay;
 
     // Child i sets off for the door 1 + 0.5 i seconds in; the bus squashes as each hops in.
@@ -61,7 +64,10 @@ public sealed class Session7 : Component
         Scale(busT, Squashed, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
         {
             var kid = Kids[i].Transform;
-            Scale(kid, Vector3.Zero, HopInSeconds);
+            Scale(kid, Vector3.Zero, HopInSeconds).OnComplete(() =>
+            {
+                if (i < KidRigs.Length) bus.GetComponentInChildren<BusPassengers>()?.Seat(KidRigs[i]);
+            });
             MoveY(kid, kid.Position.Y + StepUp, HopInSeconds);
             Scale(busT, Vector3.One, SquashSeconds).SetEase(Ease.Flash).OnComplete(() =>
             {

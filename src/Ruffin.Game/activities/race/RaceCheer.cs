@@ -18,7 +18,9 @@ public sealed class RaceCheer : Component
         SoundManager.Instance.PlaySoundFX(SFXType.DoneSomething);
         foreach (var fx in Confetti) fx.Play();
         if (Crowd is null) return;
-        LocalMoveY(Crowd, Crowd.LocalPosition.Y + JumpHeight, JumpSeconds).SetEase(Ease.OutQuad)
-            .SetLoops(Jumps * 2, LoopType.Yoyo).Replacing();
+        // Calm: half as high and half as quick, for as long.
+        var calm = Ruffin.Game.Access.AccessSettings.Calm(World) ? 2 : 1;
+        LocalMoveY(Crowd, Crowd.LocalPosition.Y + JumpHeight / calm, JumpSeconds * calm).SetEase(Ease.OutQuad)
+            .SetLoops(Jumps * 2 / calm, LoopType.Yoyo).Replacing();
     }
 }

@@ -17,18 +17,29 @@ public static class RaceScene
     public const float StartX = 420f;
     public const float FinishX = 1480f;
     public const float TrackLength = FinishX - StartX;
-    public const float TrackMidX = (StartX + FinishX) / 2;
 
-    /// <summary>The lanes from the front (Ruffin's, 0) to the back: feet height and the runner's size there.</summary>
+    /// <summary>
+    /// The start is staggered: each lane's start line stands this much right of the one in front of it, so the
+    /// runners do not stand in one column hiding each other. Every lane ends at the one finish line; a runner's
+    /// progress is its share of its own lane, so the race's pace is the same in every lane.
+    /// </summary>
+    public const float StartStagger = 70f;
+
+    /// <summary>Where lane <paramref name="lane"/>'s runner stands at the start (its feet's x).</summary>
+    public static float LaneStartX(int lane) => StartX + lane * StartStagger;
+
+    /// <summary>The lanes from the front (Ruffin's, 0) to the back: feet height (the middle of the lane's band
+    /// in the course picture) and the runner's size there.</summary>
     public static readonly (float Y, float Scale)[] Lanes = [(80, 0.8f), (195, 0.75f), (308, 0.7f), (418, 0.65f), (525, 0.6f)];
 
-    /// <summary>The friends in the order they set off, and the lane each runs in (little Pip at the back, where
-    /// nobody stands in front of his face).</summary>
-    public static readonly (string Rig, int Lane)[] Friends = [("mikko", 1), ("tess", 2), ("pip", 4), ("bruno", 3)];
+    /// <summary>The friends in the order they set off, and the lane each runs in: big Bruno at the back, where his
+    /// head stands over everyone, little Pip in front of him.</summary>
+    public static readonly (string Rig, int Lane)[] Friends = [("mikko", 1), ("tess", 2), ("pip", 3), ("bruno", 4)];
 
-    /// <summary>Ruffin's tap area, from his feet: his whole body and a good margin round it.</summary>
+    /// <summary>Ruffin's tap area, from his feet to the middle: his whole body and a good margin round it, down to
+    /// the bottom of his lane, so a tap anywhere on or near him counts.</summary>
     public static readonly Vector2 TapAreaAt = new(0, 150);
-    public static readonly Vector2 TapAreaSize = new(330, 400);
+    public static readonly Vector2 TapAreaSize = new(360, 420);
 
     /// <summary>The course picture is twice the canvas wide and its bleed round that; its slider carries it one canvas width.</summary>
     public const string CourseSvg = "race/track_back.svg";
@@ -42,9 +53,10 @@ public static class RaceScene
     /// <summary>Where the confetti of a win falls from, just above the top edge.</summary>
     public static readonly float[] ConfettiFrom = [150, 530, 910, 1290, 1670];
 
-    /// <summary>The hand glides between here and Ruffin's chest (both from his feet).</summary>
-    public static readonly Vector2 HandFrom = new(120, 330);
-    public static readonly Vector2 HandTo = new(30, 150);
+    /// <summary>The hand glides between here and Ruffin's tummy (both from his feet), from the side along his
+    /// lane, below the friends behind him, so it covers no face.</summary>
+    public static readonly Vector2 HandFrom = new(190, 110);
+    public static readonly Vector2 HandTo = new(70, 100);
 
     public static readonly ObjectTemplate Template = new("Race", Build);
 
@@ -108,14 +120,15 @@ public static class RaceScene
         return (slider, cheer);
     }
 
-    /// <summary>A lane's slider from the start line to the finish line, its handle at the runner's feet.</summary>
+    /// <summary>A lane's slider from its start line to the finish line, its handle at the runner's feet.</summary>
     private static (Slider Track, Transform Handle) Lane(Transform lanes, string name, int lane)
     {
         var go = new GameObject(name, lanes);
-        go.Transform.LocalPosition = new Vector3(TrackMidX, Lanes[lane].Y, 0);
+        var start = LaneStartX(lane);
+        go.Transform.LocalPosition = new Vector3((start + FinishX) / 2, Lanes[lane].Y, 0);
         var handle = ScenePieces.Group(go.Transform, "Handle");
         var slider = go.AddComponent<Slider>();
-        slider.Length = TrackLength;
+        slider.Length = FinishX - start;
         slider.Handle = handle;
         return (slider, handle);
     }

@@ -18,6 +18,7 @@ public static class KeyAutoPlay
     private const float TabPause = 0.12f;
     private const float RacePressEvery = 0.11f;
     private const float SelfMoveWait = 12f;
+    private const float ShotPause = 0.4f;
 
     private sealed class Progress
     {
@@ -62,12 +63,17 @@ public static class KeyAutoPlay
             if (!shotRing && ring.IsShown)
             {
                 shotRing = true;
+                yield return ctx.Wait(ShotPause); // the ring has glided to where it stands
                 ctx.Shoot("ring");
+                continue;
             }
             if (!shotCarry && ring.Held is not null)
             {
                 shotCarry = true;
+                yield return ctx.Wait(ShotPause); // the lifted thing, and the ring on its place
                 ctx.Shoot("ring-carry");
+                yield return ctx.Wait(ShotPause);
+                continue;
             }
             var every = ring.Ringed is { Kind: ScanKind.EveryPress };
             var on = place >= 0 ? ring.Held is not null && ring.PlaceIndex == place : ring.Held is null && ring.Ringed?.Grip == grip;

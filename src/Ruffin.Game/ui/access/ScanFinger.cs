@@ -12,7 +12,7 @@ public sealed class ScanFinger
     public const int PointerId = 8;
 
     /// <summary>How far the finger moves as it lifts a thing (well past the drag threshold).</summary>
-    public const float LiftHeight = 40f;
+    public const float LiftHeight = 80f;
 
     public const float CarrySeconds = 0.45f;
 

@@ -7,7 +7,8 @@ namespace Ruffin.Game.Access;
 /// Enter acts on the ringed thing as a finger would: a tap, or for a thing that is dragged, a lift, then
 /// the ring steps among the places it can go and the next press carries it there and lets go, so the
 /// stage's own rules decide. A press in the first 0.3 s after the ring stepped on by itself is for the
-/// thing it has just left. The race's runner takes every press, with no scanning.
+/// thing it has just left; one in the moment the ring lands afresh (what it was on went away) is dropped.
+/// The race's runner takes every press, with no scanning.
 /// </summary>
 public sealed class ScanRing : Component
 {
@@ -24,11 +25,13 @@ public sealed class ScanRing : Component
     private ScanRingLook look = null!;
     private AudioSource? tick;
     private GameObject? ringed;
+    private GameObject? first;
     private int placeIndex;
     private int previousPlace = -1;
     private GameObject? previous;
     private double steppedAt;
     private double autoSteppedAt = double.NegativeInfinity;
+    private double landedAt = double.NegativeInfinity;
     private bool shownByKeys;
 
     /// <summary>What the ring asks for targets.</summary>
@@ -78,6 +81,7 @@ public sealed class ScanRing : Component
         root.MarkOverlay();
         var ring = root.AddComponent<ScanRing>();
         ring.Source = source;
+        root.AddComponent<CalmKeeper>();
         return ring;
     }
 
@@ -119,6 +123,8 @@ public sealed class ScanRing : Component
         }
         if (!active)
         {
+            // Key play switched off with something lifted: it is let go where it was taken, and goes back.
+            if (finger.IsHolding) finger.Carry(finger.LiftedAt);
             Hide();
             return;
         }
@@ -145,12 +151,15 @@ public sealed class ScanRing : Component
             return;
         }
         var i = offer.IndexOf(ringed);
-        if (i < 0)
+        if (i < 0 || items[0].Grip != first)
         {
-            // A new set, or the ringed thing stopped taking touches: start again from the most likely.
+            first = items[0].Grip;
+            // A new set (its most likely target is another), or the ringed thing stopped taking touches:
+            // start again from the most likely.
+            // A press in the moment it lands was meant for what has gone, and is dropped.
             i = 0;
             previous = null;
-            steppedAt = now;
+            steppedAt = landedAt = now;
         }
         if (keys.Moves)
         {
@@ -163,7 +172,7 @@ public sealed class ScanRing : Component
             i = Wrap(i + 1, items.Count);
             Stepped(now, automatic: true);
         }
-        if (keys.Act)
+        if (keys.Act && now - landedAt >= LateSeconds)
         {
             if (s.OneButton && previous is not null && now - autoSteppedAt < LateSeconds && offer.IndexOf(previous) is var p and >= 0) i = p;
             Press(items[i]);
@@ -203,6 +212,8 @@ public sealed class ScanRing : Component
             steppedAt = now;
         }
         Ringed = null;
+        var item = held.Item!.Position;
+        look.ShowHeld(new Vector2(item.X, item.Y), ScanGeometry.RingSizeOf(held.Grip));
         var (place, at) = places[placeIndex];
         look.Show(at, place is null ? ScanGeometry.SmallestRing : ScanGeometry.RingSizeOf(place.GameObject), place: true, now, Time.UnscaledDeltaTime);
     }
@@ -230,6 +241,7 @@ public sealed class ScanRing : Component
 
     private void Ring(ScanTarget t, double now)
     {
+        look.ShowHeld(null, 0);
         ringed = t.Grip;
         Ringed = t;
         look.Show(t.At, ScanGeometry.RingSizeOf(t.Grip), place: false, now, Time.UnscaledDeltaTime);

@@ -2,8 +2,8 @@ namespace Ruffin.Game.Access;
 
 /// <summary>
 /// The ring as it is drawn: a yellow band between dark edges round what a press would take (a sky-blue
-/// one round a place to carry a lifted thing to), gliding from target to target and breathing gently
-/// so that it is seen without ever flashing.
+/// one round a place to carry a lifted thing to, while a fainter yellow one stays on the thing lifted),
+/// gliding from target to target and breathing gently so that it is seen without ever flashing.
 /// </summary>
 public sealed class ScanRingLook
 {
@@ -11,7 +11,10 @@ public sealed class ScanRingLook
     private const float BreatheHz = 0.7f;
     private const float BreatheAmount = 0.04f;
 
+    private const float HeldAlpha = 0.75f;
+
     private readonly Image _image;
+    private readonly Image _held;
     private readonly Sprite _target;
     private readonly Sprite _place;
     private Vector2 _at;
@@ -26,6 +29,21 @@ public sealed class ScanRingLook
         _target = SvgAssets.Load("ui/scan_ring.svg");
         _place = SvgAssets.Load("ui/scan_ring_place.svg");
         _image.Sprite = _target;
+        var held = new GameObject("Held", parent, active: false);
+        held.Transform.SetAsFirstSibling(); // under the ring on the place, where the two meet
+        _held = held.AddComponent<Image>();
+        _held.RaycastTarget = false;
+        _held.Sprite = _target;
+        _held.Color = Color.White with { A = HeldAlpha };
+    }
+
+    /// <summary>Marks the thing lifted and waiting for its place (or, with null, nothing).</summary>
+    public void ShowHeld(Vector2? at, float size)
+    {
+        _held.GameObject.SetActive(at is not null);
+        if (at is not { } p) return;
+        _held.Size = new Vector2(size);
+        _held.Transform.Position = new Vector3(p, 0);
     }
 
     public bool IsShown => _image.GameObject.ActiveSelf;
@@ -60,6 +78,7 @@ public sealed class ScanRingLook
     public void Hide()
     {
         _image.GameObject.SetActive(false);
+        _held.GameObject.SetActive(false);
         _placed = false;
     }
 }
