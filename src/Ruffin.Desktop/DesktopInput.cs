@@ -12,7 +12,7 @@ namespace Ruffin.Desktop;
 internal sealed class DesktopInput : IPointerSink, IDisposable
 {
     private readonly X11ButtonWatcher? _buttons = X11ButtonWatcher.TryOpen();
-    private int _heldQuickClicks;
+    private readonly QuickClickCounter _quickClicks = new();
     private readonly PointerSampler _sampler = new();
     private readonly TouchSample[] _touches = new TouchSample[10];
     private readonly HashSet<KeyboardKey> _held = new();
@@ -37,15 +37,13 @@ internal sealed class DesktopInput : IPointerSink, IDisposable
         _box = box;
         ToggleFullscreenRequested = ToggleMuteRequested = false;
 
-        // The server's raw events can reach us a frame before the window library has taken in the
-        // motion and buttons around them, so a click seen now is given out next frame, at the
-        // position the library has by then (and dropped if the library saw the press itself).
+        // Clicks the window library missed between two frames, from the server's raw events.
         var (presses, releases) = _buttons?.Poll() ?? (0, 0);
         var at = Raylib.GetMousePosition();
         var inside = at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
-        var quickClicks = inside ? _heldQuickClicks : 0;
-        _heldQuickClicks = Math.Min(presses, releases);
-        var mouse = new MouseSample(at, Raylib.IsMouseButtonDown(MouseButton.Left), quickClicks);
+        var leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var quickClicks = _quickClicks.Frame(presses, releases, leftDown);
+        var mouse = new MouseSample(at, leftDown, inside ? quickClicks : 0);
         var count = Math.Clamp(Raylib.GetTouchPointCount(), 0, _touches.Length);
         for (var i = 0; i < count; i++) _touches[i] = new TouchSample(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
         _sampler.Sample(mouse, _touches.AsSpan(0, count), this);

@@ -92,7 +92,7 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
             if (now != last)
             {
                 changes++;
-                if (last == StateGame.GoHome && now == StateGame.Coming) sampleDue = true;
+                if (last == SchoolDayStages.All[^1].Stage && now == SchoolDayStages.First) sampleDue = true; // a new day
                 last = now;
             }
             // Each day is measured on the frame its title comes in under the black cover: the day before

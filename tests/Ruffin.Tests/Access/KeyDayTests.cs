@@ -28,8 +28,8 @@ public class KeyDayTests(Xunit.Abstractions.ITestOutputHelper output)
         foreach (var entry in SchoolDayStages.All)
             Assert.Contains(infos, m => m.StartsWith($"[AutoPlay] {entry.Stage} played: {how}"));
         // The stages that move on by themselves did so; the others were left by the next button.
-        foreach (var by in new[] { "UnboxGift", "PlayPuzzle", "GoToBed", "GoHome", "Coming" })
-            Assert.Contains(g.Requests, r => r.What == $"stage:{by}");
+        foreach (var done in new[] { StateGame.Coming, StateGame.UnboxGift, StateGame.HaveLunch, StateGame.Run, StateGame.GoHome })
+            Assert.Contains(g.Requests, r => r.What == $"stage:{SchoolDayStages.After(done)}");
         Assert.Contains(infos, m => m.Contains("Ruffin won the race"));
         // Calm: the day went on at the fifth change without an ad break (which the player would have closed).
         Assert.Equal(!calm, infos.Contains("[AutoPlay] Closing a full-screen ad"));

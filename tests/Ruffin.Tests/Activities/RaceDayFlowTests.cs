@@ -60,7 +60,7 @@ public class RaceDayFlowTests
         Assert.All(again.friends, k => Assert.True(k.slideRun!.Value < 0.1f));
         Assert.True(again.lockAction!.ActiveSelf); // counting down again
         Win(g, again);
-        Assert.True(g.Until(() => g.Panel.stateGame == StateGame.GoHome, 5));
+        Assert.True(g.Until(() => g.Panel.stateGame == SchoolDayStages.After(StateGame.Run), 5));
         Assert.False(popup.ActiveSelf);
         Assert.Empty(g.Host.Errors);
     }

@@ -179,8 +179,9 @@ public class RaceTests
         var howl = f.Ruffin.charAnim.GetTimeAnimation(AnimState.Special);
         var stands = f.Rig.Until(() => f.Ruffin.charAnim.animState == AnimState.Idle, howl + 1);
         Assert.InRange(stands - at, howl - Slack, howl + Slack);
-        f.Rig.Until(() => f.Rig.TimesOf("stage:GoHome").Any(), 5);
-        Assert.InRange(f.Rig.FirstTimeOf("stage:GoHome") - at, 3.5 - Slack, 3.5 + Slack);
+        var next = $"stage:{SchoolDayStages.After(StateGame.Run)}"; // the bus home
+        f.Rig.Until(() => f.Rig.TimesOf(next).Any(), 5);
+        Assert.InRange(f.Rig.FirstTimeOf(next) - at, 3.5 - Slack, 3.5 + Slack);
         f.Host.Advance(20);
         Assert.Single(f.Finishes);
         Assert.All(f.Stage.friends, k => Assert.True(k.slideRun!.Value < 1f));

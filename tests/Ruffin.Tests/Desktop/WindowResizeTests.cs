@@ -13,11 +13,12 @@ public class WindowResizeTests
         var png = WindowTests.TempPng();
         try
         {
-            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "6", "--log-input");
+            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "8", "--log-input");
             var window = X11Control.FindWindow(x, WindowTests.Patience) ?? throw new Xunit.Sdk.XunitException($"no window appeared\n{game.Log}");
             Assert.True(game.WaitForLog("First frame ready", WindowTests.Patience), game.Log);
             X11Control.Resize(x, window, 1000, 800);
-            Thread.Sleep(600);
+            // The taps are aimed through the new letterbox: only once the game has taken in the new size.
+            Assert.True(game.WaitForLog("[Desktop] Textures for 1000 x 800", WindowTests.Patience), game.Log);
 
             // Taps in the letterboxed window reach the game at their canvas positions: a held one, and
             // a quick click whose press and release fall between two frames.
@@ -29,13 +30,11 @@ public class WindowResizeTests
             Assert.True(game.WaitForLog("[Desktop] Press at 15", TimeSpan.FromSeconds(5)), game.Log);
             var presses = game.Log.Split('\n').Where(l => l.Contains("[Desktop] Press at")).Select(line =>
                 line[(line.IndexOf("Press at", StringComparison.Ordinal) + 9)..].Split(',').Select(v => float.Parse(v.Trim())).ToArray()).ToList();
-            Assert.Equal(2, presses.Count);
-            Assert.InRange(presses[0][0], 397, 403);
-            Assert.InRange(presses[0][1], 297, 303);
-            Assert.InRange(presses[1][0], 1497, 1503);
-            Assert.InRange(presses[1][1], 697, 703);
+            bool Near(float[] at, float x, float y) => Math.Abs(at[0] - x) <= 3 && Math.Abs(at[1] - y) <= 3;
+            Assert.True(presses.Count == 2 && Near(presses[0], 400, 300) && Near(presses[1], 1500, 700),
+                $"expected presses at (400, 300) and (1500, 700){Environment.NewLine}{game.Log}");
 
-            Assert.Equal(0, game.WaitForExit(WindowTests.Patience));
+            Assert.True(game.WaitForExit(WindowTests.Patience) == 0, game.Log);
             using var image = WindowTests.LoadPng(png);
             Assert.Equal((1000, 800), (image.Width, image.Height));
             Assert.Equal(119, box.OffsetY);

@@ -108,10 +108,11 @@ public class FailingStageTests : IDisposable
     [Fact]
     public void A_last_stage_that_cannot_start_leads_to_the_title_and_a_day_where_none_can_ends_on_a_way_on()
     {
-        Start(e => e.Stage == StateGame.GoHome ? Broken(e, Fault.StartThrows) : null, StateGame.Run);
+        var last = SchoolDayStages.All[^1].Stage;
+        Start(e => e.Stage == last ? Broken(e, Fault.StartThrows) : null, SchoolDayStages.Before(last));
         _panel.OnNextStep();
         Settle();
-        Assert.Single(Errors(_host), l => l.StartsWith("[Flow] The GoHome stage could not start") && l.EndsWith("going on to Coming"));
+        Assert.Single(Errors(_host), l => l.StartsWith($"[Flow] The {last} stage could not start") && l.EndsWith("going on to Coming"));
         Assert.IsType<Session1>(_panel.CurrentScene);
         Assert.True(_ads.Banner);
         Assert.Equal(0f, _panel.buttonPrevStep!.Transform.LocalScale.X); // never on the title
