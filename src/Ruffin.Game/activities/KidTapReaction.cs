@@ -24,7 +24,7 @@ public sealed class KidTapReaction : Component, IPointerDownHandler
 
     public void React()
     {
-        SoundManager.Instance.PlayGiggle();
+        SoundManager.Instance.PlayGiggle(Kid?.voice);
         if (Kid is null || still || Kid.animState is not (CharacterAnimation.AnimState.Idle or CharacterAnimation.AnimState.None))
             return;
         // A child that never had a state of its own (the title's) goes back to the move it was playing.

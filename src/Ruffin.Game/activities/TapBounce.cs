@@ -11,11 +11,13 @@ public sealed class TapBounce : Component, IPointerDownHandler
     private const float SquashSeconds = 0.08f;
     private const float SpringSeconds = 0.35f;
     private const float RepeatGap = 0.2f;
-    private static readonly Vector3 Squashed = new(1.08f, 0.9f, 1f);
 
     public Transform? Target;
     public SFXType Sound = SFXType.ButtonClick;
     public int Times = 1;
+
+    /// <summary>The squash at the bottom of the bounce (a wide prop pinned at a corner squashes only downwards).</summary>
+    public Vector3 Squash = new(1.08f, 0.9f, 1f);
 
     private Tween? bounce;
 
@@ -27,8 +29,9 @@ public sealed class TapBounce : Component, IPointerDownHandler
         for (var i = 1; i < Times; i++) After(RepeatGap * i, () => SoundManager.Instance.PlaySoundFX(Sound));
         if (Target is null || bounce is { IsActive: true }) return;
         var t = Target;
-        bounce = Scale(t, Squashed, SquashSeconds).SetEase(Ease.OutQuad)
-            .OnComplete(() => bounce = Scale(t, Vector3.One, SpringSeconds).SetEase(Ease.OutBack));
+        var rest = t.LocalScale; // a prop drawn at a size of its own bounces about that size
+        bounce = Scale(t, rest * Squash, SquashSeconds).SetEase(Ease.OutQuad)
+            .OnComplete(() => bounce = Scale(t, rest, SpringSeconds).SetEase(Ease.OutBack));
     }
 
     /// <summary>A tap area of <paramref name="size"/> centred at <paramref name="at"/> under <paramref name="parent"/> that bounces <paramref name="target"/>.</summary>

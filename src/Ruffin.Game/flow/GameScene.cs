@@ -82,7 +82,8 @@ public static class GameScene
         if (sm.WhooshSound is not null) sm.WhooshSound.Clip = fx.Whoosh;
         if (sm.BalloonPopSound is not null) sm.BalloonPopSound.Clip = fx.BalloonPop;
         sm.VoiceOverClip = fx.VoiceOvers.ToArray();
-        sm.GiggleClip = fx.VoiceOvers.FirstOrDefault(c => c.Name == VoiceLines.Giggle);
+        sm.VoiceClips = fx.Voices.ToDictionary(v => v.Key, v => v.Value.ToArray());
+        sm.GiggleClip = sm.VoiceClips.GetValueOrDefault(Cast.Children[0])?.FirstOrDefault(c => c.Name.EndsWith("_" + VoiceLines.Giggle, StringComparison.Ordinal));
     }
 
     private static void BuildDayFlow(Transform parent, StateGame startStage, IReadOnlyList<StageEntry> stages)

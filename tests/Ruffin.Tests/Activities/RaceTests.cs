@@ -250,4 +250,29 @@ public class RaceTests
         RunnerPace.AsDrawn(runner);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void A_touch_on_the_stands_makes_the_crowd_bob_and_cheer_and_Ruffin_still_runs_for_every_tap_on_him()
+    {
+        using var f = new RaceFixture(tutorial: false);
+        f.StartRace();
+        var crowd = f.Host.Find("Crowd")!.Transform;
+        var stand = f.Host.Find("StandTap1380")!.Transform;
+        f.Host.Tap(new Vector2(stand.Position.X, stand.Position.Y));
+        var lowest = 1f;
+        for (var i = 0; i < 10; i++)
+        {
+            f.Host.Frame();
+            lowest = Math.Min(lowest, crowd.LocalScale.Y);
+        }
+        Assert.Single(f.Rig.Audio.TimesOf("voice"));
+        Assert.True(lowest < 0.99f);
+        f.Host.Advance(1);
+        Assert.Equal(1f, crowd.LocalScale.Y, 3);
+
+        var before = f.Targets.Count;
+        f.TapRuffin();
+        Assert.Equal(before + 1, f.Targets.Count);
+        f.Rig.NoErrors();
+    }
 }

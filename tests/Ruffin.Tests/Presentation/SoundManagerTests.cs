@@ -80,6 +80,34 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void A_character_speaks_and_giggles_in_their_own_voice_and_anyone_else_in_the_usual_one()
+    {
+        var (host, sm) = Setup();
+        sm.VoiceClips = new Dictionary<string, AudioClip[]>
+        {
+            ["pip"] = [Clip("voice_pip_cheer", 1f), Clip("voice_pip_giggle", 1f)],
+            ["bruno"] = [Clip("voice_bruno_cheer", 1f), Clip("voice_bruno_giggle", 1f)],
+        };
+        sm.GiggleClip = Clip("voice_ruffin_giggle", 1f);
+        (string? Speaker, Action<SoundManager, string?> Say, Func<AudioClip?, bool> Heard)[] cases =
+        [
+            ("pip", (m, who) => m.PlayVoiceOver(who), c => sm.VoiceClips["pip"].Contains(c)),
+            ("bruno", (m, who) => m.PlayGiggle(who), c => c?.Name == "voice_bruno_giggle"),
+            ("nobody", (m, who) => m.PlayVoiceOver(who), c => sm.VoiceOverClip.Contains(c)), // no voice of their own
+            (null, (m, who) => m.PlayGiggle(who), c => c?.Name == "voice_ruffin_giggle"),
+        ];
+        foreach (var (speaker, say, heard) in cases)
+        {
+            say(sm, speaker);
+            Assert.True(heard(sm.VoiceOver!.Clip), $"{speaker ?? "null"} said {sm.VoiceOver.Clip?.Name}");
+            var said = sm.VoiceOver.Clip;
+            sm.PlayVoiceOver("bruno"); // while a line sounds, another is dropped, whoever says it
+            Assert.Same(said, sm.VoiceOver.Clip);
+            host.Advance(1.3);
+        }
+    }
+
+    [Fact]
     public void Theme_pauses_only_while_playing_and_unknown_kinds_do_nothing()
     {
         var (host, sm) = Setup();

@@ -104,7 +104,7 @@ public sealed class DragGiftSession1 : Component, IBeginDragHandler, IDragHandle
     {
         if (kid is null) return;
         kid.PlayHappy();
-        SoundManager.Instance.PlayGiggle();
+        SoundManager.Instance.PlayGiggle(kid.voice);
         After(kid.GetTimeAnimation(CharacterAnimation.AnimState.Happy), () =>
         {
             if (kid.animState == CharacterAnimation.AnimState.Happy) kid.PlayIdle();

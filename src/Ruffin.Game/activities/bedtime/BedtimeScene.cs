@@ -72,6 +72,7 @@ public static class BedtimeScene
     {
         var session = StageBackdrop.Create<Session4>(parent, "Bedtime", "stages/bedroom.svg", "#6f7fb8");
         var root = session.Transform;
+        BedtimeProps.Add(root);
 
         var moon = ScenePieces.Marker(root, "MoonLight", MoonAt).GameObject.AddComponent<LightPool>();
         moon.Radius = new Vector2(360, 290);

@@ -96,7 +96,7 @@ public sealed class Session4 : Component, IScanTargets
     {
         itemBedS4s[idBed].OnKidGoToBed(k, characterAnimations[k]);
         if (k == LastKid) OnStatePlanket();
-        if (k == VoiceKid) SoundManager.Instance.PlaySoundFX(SFXType.VoiceOver);
+        if (k == VoiceKid) SoundManager.Instance.PlayVoiceOver(characterAnimations[k].voice);
     }
 
     /// <summary>

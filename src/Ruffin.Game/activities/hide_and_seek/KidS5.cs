@@ -112,7 +112,7 @@ public sealed class KidS5 : Component
     {
         var sound = SoundManager.Instance;
         sound.PlaySoundFX(SFXType.DoneSomething);
-        if (Rand.Range(0f, 1f) < VoiceOverChance) sound.PlaySoundFX(SFXType.VoiceOver);
+        if (Rand.Range(0f, 1f) < VoiceOverChance) sound.PlayVoiceOver(charAnim?.voice);
         if (effectFound is not null)
         {
             effectFound.Transform.Position = Transform.TransformPoint(new Vector3(HideAndSeekScene.BurstAt, 0));

@@ -54,6 +54,7 @@ public static class LunchScene
     {
         var session = StageBackdrop.Create<Session3>(parent, "Lunch", "stages/lunchroom.svg", "#fff4e0");
         var root = session.Transform;
+        LunchProps.Add(root);
 
         var chairs = ScenePieces.Group(root, "Chairs");
         chairs.GameObject.AddComponent<PickChairAndBib>();

@@ -104,7 +104,7 @@ public sealed class Session3 : Component, IScanTargets
     {
         var t = countBibs;
         if (t > KidCount - 1 || Chair(t) is not { } chair || Kid(chair.idKid) is not { } kid || bibs is null) return;
-        SoundManager.Instance.PlaySoundFX(SFXType.VoiceOver); // a friendly word with each bib
+        SoundManager.Instance.PlayVoiceOver(kid.charAnim?.voice); // a friendly word with each bib, in the child's voice
         var i = chair.idKid;
         var bib = Pick(gameDataSO?.Bibs, t);
         var sticker = Pick(gameDataSO?.StickerBibs, i);

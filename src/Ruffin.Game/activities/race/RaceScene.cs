@@ -43,6 +43,12 @@ public static class RaceScene
 
     /// <summary>The course picture is twice the canvas wide and its bleed round that; its slider carries it one canvas width.</summary>
     public const string CourseSvg = "race/track_back.svg";
+
+    /// <summary>The middles of the two stands on the course (its own units, from its lower left), and their tap area.</summary>
+    private static readonly float[] StandsX = [1380, 3020];
+    private const float StandTapY = 700;
+    private static readonly Vector2 StandTapSize = new(1000, 200);
+    private static readonly Vector3 CrowdBob = new(1f, 0.96f, 1f);
     public const float CourseTravel = CanvasSpace.Width;
 
     public static readonly Vector2 FinishAt = new(1540, 510);
@@ -117,6 +123,13 @@ public static class RaceScene
         slider.Value = 1f;
         var cheer = go.AddComponent<RaceCheer>();
         cheer.Crowd = crowd.Transform;
+        // A touch on either stand makes the crowd bob and cheer; the stands lie under the lanes, so a
+        // touch meant for a runner never stops there.
+        foreach (var x in StandsX)
+        {
+            var bob = TapBounce.Add(crowd.Transform, $"StandTap{x}", new Vector2(x, StandTapY), StandTapSize, crowd.Transform, SFXType.VoiceOver);
+            bob.Squash = CrowdBob;
+        }
         return (slider, cheer);
     }
 

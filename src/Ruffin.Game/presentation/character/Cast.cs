@@ -39,6 +39,7 @@ public static class Cast
         kid.idleSleepAnim = "sleep";
         kid.eatAnim = "eat";
         kid.isRuffin = file == "ruffin";
+        kid.voice = file;
         go.SetActive(active);
         return kid;
     }

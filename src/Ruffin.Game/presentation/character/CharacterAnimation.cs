@@ -39,6 +39,8 @@ public sealed class CharacterAnimation : Component
     public string idleSleepAnim = "";
     public string eatAnim = "";
     public bool isRuffin;
+    /// <summary>Whose voice the character speaks and giggles in (the name of its rig; none: the usual voice-over).</summary>
+    public string? voice;
     public AnimState animState = AnimState.None;
 
     public SkeletonView? SkeletonAnim
@@ -61,7 +63,8 @@ public sealed class CharacterAnimation : Component
     public void PlaySpecial()
     {
         if (!Play(AnimState.Special, specialAnim, false)) return;
-        SoundManager.Instance.PlaySoundFX(isRuffin ? SFXType.RuffinHowl : SFXType.VoiceOver);
+        if (isRuffin) SoundManager.Instance.PlaySoundFX(SFXType.RuffinHowl);
+        else SoundManager.Instance.PlayVoiceOver(voice);
     }
 
     public void PlayEat()

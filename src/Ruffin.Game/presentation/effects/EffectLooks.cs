@@ -47,4 +47,12 @@ public static class EffectLooks
         SpawnRadius = 40, Gravity = new(0, 80), Drag = 2.5f, StartSize = new(70, 110), EndSizeFactor = 1.4f,
         GrowIn = 0.25f, FadeOut = 0.6f, Spin = new(-40, 40), Colors = [Color.White, Color.Hex("#eef2ff")], Sprites = [Art("puff")],
     };
+
+    /// <summary>A few pale stars twinkling in place (a touch on the night sky).</summary>
+    public static ParticleSettings NightTwinkle() => new()
+    {
+        Burst = 6, MaxParticles = 18, Lifetime = new(0.6f, 1.0f), Speed = new(10, 40), Direction = new(0, 360),
+        SpawnRadius = 70, Gravity = Vector2.Zero, Drag = 1f, StartSize = new(20, 36), EndSizeFactor = 0.2f,
+        GrowIn = 0.35f, Spin = new(-60, 60), Colors = [Color.Hex("#fff3b0"), Color.White], Sprites = [Art("star")],
+    };
 }

@@ -25,4 +25,22 @@ public sealed class BabbleLine
     /// <summary>Silence before the first sound: a few milliseconds, so a line answers a tap at once.</summary>
     public float LeadIn { get; init; } = 0.005f;
     public float Tail { get; init; } = 0.12f;
+
+    /// <summary>
+    /// This line in <paramref name="speaker"/>'s voice: pitched and shaped as theirs, its syllables at
+    /// their pace and its melody's leaps widened or narrowed to their manner (its shape stays).
+    /// </summary>
+    public BabbleLine SaidBy(BabbleSpeaker speaker) => new()
+    {
+        Name = Name,
+        Syllables = Syllables.Select(s => s with { Duration = s.Duration * speaker.Tempo, PauseAfter = s.PauseAfter * speaker.Tempo }).ToArray(),
+        Pitch = Pitch.Scaled(speaker.ContourScale),
+        BaseHz = BaseHz * speaker.PitchScale,
+        FormantScale = FormantScale / 1.3f * speaker.FormantScale,
+        Vibrato = Vibrato.WithVoice(speaker.VibratoRate / 5.5f, speaker.VibratoDepth),
+        Breathiness = MathF.Max(Breathiness, speaker.Breathiness),
+        OpenQuotient = speaker.OpenQuotient,
+        LeadIn = LeadIn,
+        Tail = Tail,
+    };
 }

@@ -30,7 +30,7 @@ public static class BabbleTimeline
             var (g1, g2, g3) = syl.GlideTo is { } glide ? BabbleFormants.Vowel(glide) : (v1, v2, v3);
             var split = syl.GlideTo is null ? body : body * 0.5f;
 
-            var rise = beginsPhrase ? MathF.Min(0.05f, split * 0.5f) : 0f;
+            var rise = beginsPhrase ? MathF.Min(0.03f, split * 0.5f) : 0f;
             if (rise > 0f)
                 segments.Add(new(t, t + rise, v1 * scale, v2 * scale, v3 * scale, 0f, syl.Stress, 0f));
             segments.Add(new(t + rise, t + split, v1 * scale, v2 * scale, v3 * scale, syl.Stress, syl.Stress * 0.92f, 0f,

@@ -17,11 +17,14 @@ public static class BabbleVoice
         var output = new float[SynthMath.Samples(total, sampleRate)];
         var voicedLength = MathF.Max(voicedEnd - voicedStart, 1e-3f);
 
+        // three moving formants, and a fixed fourth for the ring of a small voice (its presence, not its vowel)
         var formants = new[] { new SynthSvf(500f, 5f, sampleRate), new SynthSvf(1500f, 8f, sampleRate), new SynthSvf(2500f, 10f, sampleRate) };
         var bandwidths = new[] { 90f, 130f, 200f };
         var gains = new[] { 1f, 0.55f, 0.22f };
+        var presence = new SynthSvf(3400f * line.FormantScale, 3400f * line.FormantScale / 350f, sampleRate);
+        var air = new SynthSvf(6000f, 0.7f, sampleRate);
         var burstFilter = new SynthSvf(1500f, 1.4f, sampleRate);
-        var softTop = new SynthOnePole(5500f, sampleRate);
+        var softTop = new SynthOnePole(9000f, sampleRate);
 
         var first = segments.Count > 0 ? segments[0] : default;
         float f1 = first.F1, f2 = first.F2, f3 = first.F3, voice = 0f, noise = 0f;
@@ -79,6 +82,7 @@ public static class BabbleVoice
             var source = pulse * voice + breath;
             var y = 0f;
             for (var k = 0; k < 3; k++) y += gains[k] * formants[k].BandPass(source);
+            y += 0.1f * presence.BandPass(source) + 0.12f * air.HighPass(breath);
 
             if (burst > 1e-4f)
             {

@@ -34,8 +34,8 @@ public static class SoundBank
     /// <summary>All one-shot effects and voice-over lines (a few tens of milliseconds).</summary>
     public static SoundEffects RenderEffects(int seed = DefaultSeed)
     {
-        var lines = VoiceLines.All;
-        var clips = new AudioClip[Effects.Length + lines.Count];
+        var lines = VoiceLines.Speakers.SelectMany(speaker => VoiceLines.Lines.Select(line => (speaker, line))).ToArray();
+        var clips = new AudioClip[Effects.Length + lines.Length];
         var log = Log.Current; // the workers below belong to no world
         // independent pure functions: render them side by side
         Parallel.For(0, clips.Length, i =>
@@ -47,8 +47,8 @@ public static class SoundBank
             }
             else
             {
-                var line = lines[i - Effects.Length];
-                clips[i] = Safely(line.Name, () => VoiceLines.Render(line, seed, SampleRate), log);
+                var (speaker, line) = lines[i - Effects.Length];
+                clips[i] = Safely(speaker.ClipName(line.Name), () => VoiceLines.Render(line, speaker, seed, SampleRate), log);
             }
         });
         return new SoundEffects
@@ -65,7 +65,8 @@ public static class SoundBank
             Footstep = clips[9],
             LightSwitch = clips[10],
             Whoosh = clips[11],
-            VoiceOvers = clips[Effects.Length..],
+            Voices = VoiceLines.Speakers.Select((speaker, s) => (speaker.Name, Clips: clips.Skip(Effects.Length + s * VoiceLines.Lines.Count).Take(VoiceLines.Lines.Count).ToArray()))
+                .ToDictionary(v => v.Name, v => (IReadOnlyList<AudioClip>)v.Clips),
         };
     }
 

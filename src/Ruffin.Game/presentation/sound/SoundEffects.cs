@@ -14,9 +14,13 @@ public sealed class SoundEffects
     public required AudioClip LightSwitch { get; init; }
     public required AudioClip Whoosh { get; init; }
 
-    /// <summary>The voice-over lines a voice-over request picks from.</summary>
-    public required IReadOnlyList<AudioClip> VoiceOvers { get; init; }
+    /// <summary>Every character's lines in their own voice, by the name of the character's rig ("pip").</summary>
+    public required IReadOnlyDictionary<string, IReadOnlyList<AudioClip>> Voices { get; init; }
+
+    /// <summary>The lines a voice-over request with nobody in particular speaking picks from: the grown-up's.</summary>
+    public IReadOnlyList<AudioClip> VoiceOvers => Voices.TryGetValue(VoiceLines.Narrator, out var lines) ? lines : [];
 
     public IEnumerable<AudioClip> All =>
-        new[] { Click, Done, Drop, Eating, BusHorn, Howl, RaceStart, BalloonPop, Rustle, Footstep, LightSwitch, Whoosh }.Concat(VoiceOvers);
+        new[] { Click, Done, Drop, Eating, BusHorn, Howl, RaceStart, BalloonPop, Rustle, Footstep, LightSwitch, Whoosh }
+            .Concat(Voices.Values.SelectMany(lines => lines));
 }

@@ -25,6 +25,9 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
     /// <summary>The giggle a child gives when it is given something or tapped (played on the voice-over source).</summary>
     public AudioClip? GiggleClip;
 
+    /// <summary>Each character's lines in their own voice, by the name of the character's rig; the giggle among them.</summary>
+    public IReadOnlyDictionary<string, AudioClip[]> VoiceClips = new Dictionary<string, AudioClip[]>();
+
     /// <summary>Seconds over which one tune of the day hands over to the next: about the day's fade to black and back.</summary>
     public const float ThemeCrossFadeSeconds = 1.5f;
 
@@ -113,13 +116,36 @@ public sealed class SoundManager : SingletonFreeAlive<SoundManager>
         }
     }
 
-    /// <summary>A child's giggle; left alone while any voice line still sounds, as voice-overs are.</summary>
-    public void PlayGiggle()
+    /// <summary>
+    /// A child's giggle, in <paramref name="speaker"/>'s voice when they have one (else the usual giggle);
+    /// left alone while any voice line still sounds, as voice-overs are.
+    /// </summary>
+    public void PlayGiggle(string? speaker = null)
     {
-        if (VoiceOver is null || VoiceOver.IsPlaying || GiggleClip is null) return;
-        VoiceOver.Clip = GiggleClip;
+        if (VoiceOver is null || VoiceOver.IsPlaying) return;
+        var giggle = LinesOf(speaker)?.FirstOrDefault(c => c.Name.EndsWith("_" + VoiceLines.Giggle, StringComparison.Ordinal)) ?? GiggleClip;
+        if (giggle is null) return;
+        VoiceOver.Clip = giggle;
         VoiceOver.Play();
     }
+
+    /// <summary>
+    /// A voice-over said by <paramref name="speaker"/> (the name of their rig): one of their lines, drawn
+    /// as a voice-over's is; with no voice of theirs, the voice-over of nobody in particular.
+    /// </summary>
+    public void PlayVoiceOver(string? speaker)
+    {
+        if (LinesOf(speaker) is not { Length: > 0 } lines)
+        {
+            PlayVoiceOver();
+            return;
+        }
+        if (VoiceOver is null || VoiceOver.IsPlaying) return;
+        VoiceOver.Clip = lines[Rand.Range(0, lines.Length)];
+        VoiceOver.Play();
+    }
+
+    private AudioClip[]? LinesOf(string? speaker) => speaker is not null && VoiceClips.TryGetValue(speaker, out var lines) ? lines : null;
 
     private static void Restart(AudioSource? source) => source?.Play();
 

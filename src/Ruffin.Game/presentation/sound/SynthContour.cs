@@ -18,6 +18,9 @@ public sealed class SynthContour
 
     public float End => _x[^1];
 
+    /// <summary>The same curve with every value multiplied by <paramref name="factor"/>.</summary>
+    public SynthContour Scaled(float factor) => new(_x.Zip(_y, (x, y) => (x, y * factor)).ToArray());
+
     public float At(float x)
     {
         if (x <= _x[0]) return _y[0];

@@ -4,6 +4,9 @@
 /// </summary>
 public sealed class SynthVibrato(float rateHz, float depthSemitones, float delay = 0f, float fadeIn = 0.2f)
 {
+    /// <summary>The same vibrato, quicker or slower and deeper or shallower, as a voice has it.</summary>
+    public SynthVibrato WithVoice(float rateScale, float depthScale) => new(RateHz * rateScale, DepthSemitones * depthScale, delay, fadeIn);
+
     public float RateHz { get; } = rateHz;
     public float DepthSemitones { get; } = depthSemitones;
 

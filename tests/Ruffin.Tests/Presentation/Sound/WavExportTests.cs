@@ -51,7 +51,7 @@ public class WavExportTests
             // each row names its tier and is measured at that tier's loudness
             Assert.Equal("interface", rows["click"][1]);
             Assert.Equal("music", rows["theme_lullaby"][1]);
-            Assert.Equal("voice", rows["voice_cheer"][1]);
+            Assert.Equal("voice", rows["voice_pip_cheer"][1]);
             Assert.All(rows.Values, r => Assert.Equal(
                 SoundLevels.LoudnessDb(Enum.Parse<SoundTier>(r[1], ignoreCase: true)), float.Parse(r[3], CultureInfo.InvariantCulture), 0.5f));
             Assert.True(float.Parse(rows["balloon_pop"][4], CultureInfo.InvariantCulture) <= SoundLevels.PeakCeilingDb);

@@ -1,0 +1,48 @@
+/// <summary>
+/// The night's twinkles, each a few music-box notes with a breath of air, ringing out softly: the stars'
+/// (the sky in the window), four quick notes high up stepping down and back up a pentatonic scale; the
+/// mobile's, a quick run higher still, like a little wind chime; and the moon's, three slower, lower
+/// notes like the start of a lullaby. Each is
+/// rendered once, the first time a prop asks for it.
+/// </summary>
+public static class TwinkleSfx
+{
+    public const string Name = "twinkle";
+    public const string MoonName = "twinkle-moon";
+    public const string MobileName = "twinkle-mobile";
+    public const SoundTier Tier = SoundTier.Effect;
+
+    private static readonly Lazy<AudioClip> StarsClip = new(() => Render(SoundBank.DefaultSeed, SoundBank.SampleRate));
+    private static readonly Lazy<AudioClip> MoonClip = new(() => RenderMoon(SoundBank.DefaultSeed, SoundBank.SampleRate));
+    private static readonly Lazy<AudioClip> MobileClip = new(() => RenderMobile(SoundBank.DefaultSeed, SoundBank.SampleRate));
+
+    public static AudioClip Stars => StarsClip.Value;
+    public static AudioClip Moon => MoonClip.Value;
+    public static AudioClip Mobile => MobileClip.Value;
+
+    public static AudioClip Render(int seed, int sampleRate)
+        => Notes(Name, seed, sampleRate, [91f, 88f, 86f, 93f], 0.095, 1.1); // G6 E6 D6 A6
+
+    public static AudioClip RenderMoon(int seed, int sampleRate)
+        => Notes(MoonName, seed, sampleRate, [79f, 84f, 81f], 0.22, 1.5); // G5 C6 A5
+
+    public static AudioClip RenderMobile(int seed, int sampleRate)
+        => Notes(MobileName, seed, sampleRate, [96f, 98f, 100f, 103f, 100f], 0.06, 1.0); // C7 D7 E7 G7 E7: a little wind chime
+
+    private static AudioClip Notes(string name, int seed, int sampleRate, float[] notes, double gap, double seconds)
+    {
+        var rng = SynthRandom.ForClip(seed, name);
+        var buffer = new float[SynthMath.Samples(seconds, sampleRate)];
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var at = 0.004 + gap * n;
+            SynthMallet.AddNote(buffer, sampleRate, at, SynthMath.MidiToHz(notes[n]), rng.Range(0.42f, 0.5f), SynthMalletPreset.MusicBox);
+            SynthAir.AddBurst(buffer, sampleRate, rng, at, 0.02f, 0.01f, 6000f);
+        }
+        // a faint bell over the last note, for the sparkle
+        var last = notes[^1] + 12f;
+        SynthFm.AddTone(buffer, sampleRate, 0.004 + gap * (notes.Length - 1), SynthMath.MidiToHz(last), SynthMath.MidiToHz(last) * 2.76f,
+            0.02f, duration: 0.5f, index: 1.4f, indexDecay: 0.06f, ampDecay: 0.14f);
+        return SynthSignal.FinishEffect(name, buffer, sampleRate, Tier, lowPassHz: 15000f, fadeInSeconds: 0.002f, fadeOutSeconds: 0.3f);
+    }
+}
