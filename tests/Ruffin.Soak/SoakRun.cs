@@ -12,12 +12,26 @@ namespace Ruffin.Soak;
 /// </summary>
 internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, TextWriter output)
 {
-    /// <summary>Game time a day may take before the soak calls it stuck.</summary>
-    private const double DayLimitSeconds = 30 * 60;
+    /// <summary>
+    /// Game time one stage may stay on screen before the soak calls the day stuck. A stage left to the
+    /// scripted player is done in a few minutes (it presses next when one does not move on).
+    /// </summary>
+    private const double StageLimitSeconds = 10 * 60;
+
+    /// <summary>
+    /// Game time a day may take, stage changes and all, before the soak calls it stuck going round.
+    /// With random fingers a day is long: they press the previous-stage button in the long stages
+    /// (lunch, the puzzles) about as often as the scripted player finishes them, so the day walks back
+    /// and forth; a tenth of the days take over a quarter of an hour and the longest of a thousand
+    /// about half an hour or more. Hence a limit far past that, while a stage that hangs is caught by
+    /// <see cref="StageLimitSeconds"/> long before.
+    /// </summary>
+    private const double DayLimitSeconds = 3 * 60 * 60;
 
     private readonly SoakLog _log = new();
     private readonly List<DaySample> _samples = new();
     private readonly List<string> _problems = new();
+    private double _longestDay, _longestStage;
 
     public int Run()
     {
@@ -72,6 +86,8 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: {_samples.Count} day(s), {played / 3600:0.00} h of play in {real:0.0} s ({played / Math.Max(real, 1e-3):0}x real time), "
             + $"{stageChanges} stage changes, {fingers?.Gestures ?? 0} random gestures, {platform.Opened} links opened"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: longest day {_longestDay / 60:0.0} min (limit {DayLimitSeconds / 60:0}), longest stay on one stage {_longestStage / 60:0.0} min (limit {StageLimitSeconds / 60:0})"));
         output.WriteLine($"{name}: bounds: {SoakBounds.Description}");
         foreach (var p in _problems) output.WriteLine($"{name}: FAILED: {p}");
         output.WriteLine(_problems.Count == 0 ? $"{name}: passed" : $"{name}: failed");
@@ -84,6 +100,7 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
         var changes = 1;
         var last = panel.stateGame;
         var dayStarted = host.RealTime;
+        var stageStarted = host.RealTime;
         var sampleDue = false;
         while (_samples.Count < days)
         {
@@ -92,6 +109,8 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
             if (now != last)
             {
                 changes++;
+                _longestStage = Math.Max(_longestStage, host.RealTime - stageStarted);
+                stageStarted = host.RealTime;
                 if (last == SchoolDayStages.All[^1].Stage && now == SchoolDayStages.First) sampleDue = true; // a new day
                 last = now;
             }
@@ -108,10 +127,13 @@ internal sealed class SoakRun(SoakMode mode, int days, int seed, string folder, 
                     + $"heap {sample.HeapMiB,6:0.0} MiB  rss {sample.RssMiB,6:0.0} MiB  errors {_log.Errors,3}  warnings {_log.Warnings,3}"));
                 _log.NextDay();
                 host.LogCapture.Clear(); // the host's own copy of the log would otherwise grow all run long
+                _longestDay = Math.Max(_longestDay, host.RealTime - dayStarted);
                 dayStarted = host.RealTime;
             }
+            if (host.RealTime - stageStarted > StageLimitSeconds)
+                throw new TimeoutException($"day {_samples.Count + 1} stayed on {now} for {StageLimitSeconds / 60:0} minutes of play");
             if (host.RealTime - dayStarted > DayLimitSeconds)
-                throw new TimeoutException($"day {_samples.Count + 1} did not end within {DayLimitSeconds / 60:0} minutes of play (stuck on {now})");
+                throw new TimeoutException($"day {_samples.Count + 1} did not end within {DayLimitSeconds / 60:0} minutes of play (on {now})");
         }
         return changes;
     }

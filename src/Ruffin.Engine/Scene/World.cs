@@ -24,7 +24,7 @@ public sealed partial class World : IDisposable
         Services = services ?? WorldServices.CreateDefault();
         Clock = new Clock();
         Routines = new RoutineRunner(this);
-        Tweens = new TweenRunner(this);
+        Tweens = new TweenRunner();
         Input = new InputState();
         Pointers = new PointerRouter(this);
         Resources = new ResourceRegistry(this);

@@ -146,8 +146,21 @@ public sealed class FilePreferences : IPreferences
             TryDelete(temp);
             if (_writeFailureReported) return;
             _writeFailureReported = true;
-            _log.Warning($"[Prefs] Cannot save settings to {FilePath} ({e.Message}); they are kept in memory for this run.");
+            _log.Warning($"[Prefs] Cannot save settings to {FilePath} ({WhyNotSaved(Path.GetDirectoryName(FilePath)!, e)}); they are kept in memory for this run.");
         }
+    }
+
+    // The system's words for a folder that is not there can mislead ("access denied", "could not find a
+    // part of the path"): say that it is missing, and what keeps it from being made.
+    private static string WhyNotSaved(string folder, Exception e)
+    {
+        if (Directory.Exists(folder)) return e.Message;
+        for (var above = Path.GetDirectoryName(folder); above is not null; above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above)) return $"the folder {folder} is missing and cannot be made: {above} is a file";
+            if (Directory.Exists(above)) return $"the folder {folder} is missing and cannot be made in {above}: {e.Message}";
+        }
+        return $"the folder {folder} is missing: {e.Message}";
     }
 
     private void KeepDamagedFileAside()

@@ -43,7 +43,6 @@ public abstract class Tween
     private Action<int>? _onWaypoint;
 
     internal TweenRunner? Runner;
-    internal int CreatedFrame;
 
     private protected Tween(float duration, EngineObject? target, bool unscaled)
     {

@@ -2,17 +2,18 @@ namespace Ruffin.Engine;
 
 /// <summary>
 /// Advances every running tween and delayed call once per frame, in the tween phase of
-/// <see cref="World.Tick"/>. Tweens are advanced in the order they were created. Tweens created
-/// during a frame (also from a tween's own callbacks) get their first advance in the next frame.
+/// <see cref="World.Tick"/>. Tweens are advanced in the order they were created. A tween created
+/// during a frame before the tween phase (by input, an update or a routine) takes its first step in
+/// that frame's phase, so a move started by a tap begins on the tap's frame; one created during the
+/// phase itself (from a tween's own callbacks) or after it takes its first step in the next frame.
 /// Steady-state ticking allocates nothing.
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly World _world;
     private readonly List<Tween> _tweens = new();
     private int _active;
 
-    internal TweenRunner(World world) => _world = world;
+    internal TweenRunner() { }
 
     /// <summary>Tweens and delayed calls that are neither completed nor killed.</summary>
     public int ActiveCount => _active;
@@ -20,7 +21,6 @@ public sealed class TweenRunner
     internal Tween Add(Tween tween)
     {
         tween.Runner = this;
-        tween.CreatedFrame = _world.Clock.FrameCount;
         _tweens.Add(tween);
         _active++;
         return tween;
@@ -63,13 +63,12 @@ public sealed class TweenRunner
 
     internal void Tick(float deltaTime, float unscaledDeltaTime)
     {
-        var frame = _world.Clock.FrameCount;
         var count = _tweens.Count; // callbacks may append; those wait for the next frame
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t.IsActive && t.CreatedFrame != frame)
+            if (t.IsActive)
             {
                 try { t.Advance(t.Unscaled ? unscaledDeltaTime : deltaTime); }
                 catch (Exception e)

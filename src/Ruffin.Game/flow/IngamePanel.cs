@@ -48,8 +48,7 @@ public sealed class IngamePanel : Panel
     /// <summary>The last change was a step back (a stage that keeps the banner then leaves it as it is).</summary>
     private bool steppedBack;
 
-    /// <summary>What the day flow last asked of the banner (null: nothing yet).</summary>
-    private bool? bannerAsked;
+    private readonly StageBanner banner = new();
 
     /// <summary>The new scene, while it is made and until its start steps have run.</summary>
     private StageStartWatch? startWatch;
@@ -312,7 +311,7 @@ public sealed class IngamePanel : Panel
         buttonPrevStep?.GameObject.SetActive(true);
         ShrinkAway(buttonNextStep);
         ShrinkAway(buttonPrevStep);
-        ApplyBanner(entry);
+        banner.Enter(stages, entry, steppedBack, Ads);
         if (entry.ButtonsAtOnce) ActiveButtonNextPrev();
 
         watch.BeginMaking();
@@ -359,23 +358,6 @@ public sealed class IngamePanel : Panel
         blackFade.Alpha = 1f;
         fadingIn = true;
         Swap();
-    }
-
-    /// <summary>Shows or hides the banner as the table says for <paramref name="entry"/>; a step back to a stage that keeps it leaves it as it is.</summary>
-    private void ApplyBanner(StageEntry entry)
-    {
-        bool? shown = entry.Banner switch
-        {
-            BannerOnEntry.Show => true,
-            BannerOnEntry.Hide => false,
-            _ when steppedBack => null,
-            _ => SchoolDayStages.BannerShownOn(stages, entry.Stage),
-        };
-        // A stage that keeps the banner asks the ads only when it is not already as it should be.
-        if (shown is not { } show || (entry.Banner == BannerOnEntry.Keep && bannerAsked == show)) return;
-        if (show) Ads.ShowBanner();
-        else Ads.HideBanner();
-        bannerAsked = show;
     }
 
     /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>

@@ -53,7 +53,8 @@ public class RaceTests
     {
         using var f = new RaceFixture();
         f.Host.FrameSeconds = 1f / fps;
-        f.Host.Advance(seconds);
+        // Counted from the stage's start: the countdown's first step is in the frame that made it.
+        f.Host.Advance(seconds - (f.Rig.Now - f.OpenedAt));
         var label = f.Stage.textCountTime!;
         Assert.Equal(figure is not null, label.GameObject.ActiveSelf);
         if (figure is not null) Assert.Equal(figure, label.Value);
@@ -150,6 +151,30 @@ public class RaceTests
         Assert.Equal(counts ? 1 : 0, f.Targets.Count);
     }
 
+    // Each tap's fresh move takes its first step in the frame of the tap, so quick taps lose no time
+    // between moves: 51 taps at 12 a second are the whole track at top speed, and a little for the start.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Fifty_one_quick_taps_at_twelve_a_second_take_a_little_over_nine_seconds_of_track(float timeScale)
+    {
+        using var f = new RaceFixture();
+        var started = f.StartRace();
+        f.Host.World.Clock.TimeScale = timeScale;
+        var every = 1.0 / 12 / timeScale; // real time between taps, so 12 taps a second of game time
+        for (var i = 0; i < 51; i++)
+        {
+            var at = f.Rig.Now;
+            f.TapRuffin();
+            f.Host.Advance(every - (f.Rig.Now - at));
+        }
+        Assert.Equal(51, f.Targets.Count);
+        f.Rig.Until(() => f.Finishes.Count > 0, 30);
+        var (won, finished) = Assert.Single(f.Finishes);
+        Assert.True(won);
+        Assert.InRange((finished - started) * timeScale, 9.0, 9.3);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
@@ -170,8 +195,8 @@ public class RaceTests
         f.Rig.Until(() => f.Finishes.Count > 0, 30);
         var (won, at) = Assert.Single(f.Finishes);
         Assert.True(won);
-        // A little over 9 s of game time at full speed (each tap's fresh move starts a frame later, which adds a little).
-        Assert.InRange((at - started) * timeScale, 9.0, 10.5);
+        // A little over 9 s of game time at full speed.
+        Assert.InRange((at - started) * timeScale, 9.0, 9.6);
         Assert.True(f.Stage.lockAction!.ActiveSelf);
         Assert.Equal(AnimState.Special, f.Ruffin.charAnim!.animState);
         Assert.All(f.Stage.friends, k => Assert.Equal(AnimState.Sad, k.charAnim!.animState));

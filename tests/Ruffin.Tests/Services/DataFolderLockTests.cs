@@ -32,7 +32,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_copy_that_was_killed_leaves_no_lock_behind()
     {
-        if (OperatingSystem.IsWindows()) return; // flock(1) is a Linux and macOS tool
+        if (OperatingSystem.IsWindows() || ProgramPath.Resolve("flock") is null) return; // flock(1) comes with util-linux
         var file = Path.Combine(Folders.Config, DataFolderLock.FileName);
         Directory.CreateDirectory(Folders.Config);
         // Another process (one: the shell becomes the sleep) takes the lock of the same file, and is

@@ -176,6 +176,34 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(1, prefs.GetInt("IsUnlockShape"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_folder_that_cannot_be_made_is_named_as_missing_with_the_reason(bool readOnlyParent)
+    {
+        string parent, expected;
+        IDisposable? undo = null;
+        if (readOnlyParent)
+        {
+            parent = _temp["shelf"];
+            Directory.CreateDirectory(parent);
+            if (!ReadOnlyFolder.TryMake(parent, out undo)) return; // a file system that cannot refuse new folders
+            expected = $"is missing and cannot be made in {parent}";
+        }
+        else
+        {
+            parent = _temp.Blocker();
+            expected = $"is missing and cannot be made: {parent} is a file";
+        }
+        using (undo)
+        {
+            var folder = Path.Combine(parent, "config");
+            new FilePreferences(Path.Combine(folder, FilePreferences.FileName), _log).SetInt("IsTut", 1);
+            var warning = Assert.Single(_log.Warnings);
+            Assert.Contains($"the folder {folder} {expected}", warning);
+        }
+    }
+
     [Fact]
     public void Saving_resumes_with_every_value_once_the_folder_can_be_written_again()
     {

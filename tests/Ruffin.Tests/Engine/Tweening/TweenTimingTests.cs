@@ -6,16 +6,16 @@ namespace Ruffin.Tests.Engine.Tweening;
 public class TweenTimingTests : TweenFixture
 {
     [Fact]
-    public void Tween_made_during_a_frame_first_moves_in_the_next_frame()
+    public void Tween_made_during_a_frame_takes_its_first_step_in_that_frame()
     {
         var obj = NewObject();
         Tween? tween = null;
         FrameWithUpdate(() => tween = Tweens.MoveX(obj, 10f, 1f).SetEase(Ease.Linear));
-        Assert.Equal(0f, obj.Position.X);
-        Assert.Equal(0f, tween!.Elapsed);
+        AssertNear(1f, obj.Position.X);
+        AssertNear(0.1f, tween!.Elapsed);
 
         Host.Frame();
-        AssertNear(1f, obj.Position.X);
+        AssertNear(2f, obj.Position.X);
     }
 
     [Fact]
@@ -28,12 +28,10 @@ public class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void Zero_second_delayed_call_fires_in_the_next_frames_tween_phase()
+    public void Zero_second_delayed_call_fires_in_the_tween_phase_of_the_frame_it_was_made_in()
     {
         var fired = 0;
         FrameWithUpdate(() => Tweens.Delay(0f, () => fired++));
-        Assert.Equal(0, fired);
-        Host.Frame();
         Assert.Equal(1, fired);
         Host.Frames(3);
         Assert.Equal(1, fired);

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Ruffin.Engine;
+using Ruffin.Tests.Services;
 
 namespace Ruffin.Tests.Services.Analytics;
 
@@ -181,48 +182,8 @@ public sealed class AnalyticsFolder : IDisposable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>
-    /// Makes the database's folder refuse new files (no journal can be made) until the handle is disposed:
-    /// its mode bits for an ordinary user, and the immutable attribute for root, whom mode bits do not stop.
-    /// False when neither holds here (a file system without the attribute).
-    /// </summary>
-    public bool TryMakeFolderReadOnly(out IDisposable undo)
-    {
-        undo = new Undo(() => { });
-        if (OperatingSystem.IsWindows()) return false;
-        var folder = Path.GetDirectoryName(DatabasePath)!;
-        var mode = File.GetUnixFileMode(folder);
-        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var immutable = Environment.UserName == "root" && Chattr("+i", folder);
-        undo = new Undo(() =>
-        {
-            if (immutable) Chattr("-i", folder);
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, mode);
-        });
-        var probe = Path.Combine(folder, "probe");
-        try { File.WriteAllText(probe, ""); File.Delete(probe); }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { return true; }
-        undo.Dispose();
-        return false;
-    }
-
-    private static bool Chattr(string change, string path)
-    {
-        try
-        {
-            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path])
-            { RedirectStandardError = true });
-            chattr!.WaitForExit();
-            return chattr.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
-
-    private sealed class Undo(Action undo) : IDisposable
-    {
-        private Action? _undo = undo;
-        public void Dispose() => Interlocked.Exchange(ref _undo, null)?.Invoke();
-    }
+    /// <summary>Makes the database's folder refuse new files until the handle is disposed (<see cref="ReadOnlyFolder"/>).</summary>
+    public bool TryMakeFolderReadOnly(out IDisposable undo) => ReadOnlyFolder.TryMake(Path.GetDirectoryName(DatabasePath)!, out undo);
 
     public void Dispose()
     {
