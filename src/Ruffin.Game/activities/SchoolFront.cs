@@ -18,13 +18,17 @@ public static class SchoolFront
     /// <summary>The middle of the school's door, laid exactly over the closed door of the stage pictures.</summary>
     public static readonly Vector2 DoorAt = new(1250, 410);
 
+    /// <summary>The middle of the tower clock of the stage pictures, and its tap area.</summary>
+    public static readonly Vector2 ClockAt = new(1250, 880);
+    public static readonly Vector2 ClockTapSize = new(110, 110);
+
     /// <summary>The open door's size (its picture's), and how far its tap area reaches.</summary>
     public static readonly Vector2 DoorSize = new(180, 220);
 
     /// <summary>
     /// A school-front stage root (<see cref="StageBackdrop"/>) with the open door over its picture and the
     /// bus standing at <paramref name="busAt"/>; the sun of the picture (at <paramref name="sunAt"/>, its
-    /// glow <paramref name="sunRadius"/> round), the door and the bus answer a touch. The stage adds its
+    /// glow <paramref name="sunRadius"/> round), the tower clock, the door and the bus answer a touch. The stage adds its
     /// own markers and people.
     /// </summary>
     public static (TRoot Root, FrameAnimator Bus) Stage<TRoot>(Transform parent, string name, string backgroundSvg,
@@ -32,6 +36,8 @@ public static class SchoolFront
     {
         var root = StageBackdrop.Create<TRoot>(parent, name, backgroundSvg, marginColor);
         SunTapReaction.Add(root.Transform, sunAt, sunRadius);
+        var hands = ScenePieces.Picture(root.Transform, "ClockHands", "school/clock_hands.svg", ClockAt);
+        TapSpin.Add(root.Transform, "ClockTap", ClockAt, ClockTapSize, hands.Transform, PropSound.Of(root.Transform, TwinkleSfx.Bell));
         var door = OpenDoor(root.Transform);
         TapBounce.Add(root.Transform, "DoorTap", DoorAt, DoorSize, door.Transform, SFXType.ButtonClick, times: 2); // knock knock
         var bus = SchoolBus.Create(root.Transform, "Bus", new Vector3(busAt, 0));

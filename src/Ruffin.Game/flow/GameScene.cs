@@ -29,6 +29,7 @@ public static class GameScene
         sound.Tunes = tunes; // before the day flow wakes: it asks for the first stage's tune
         new GameObject("RestKeeper", game.Transform).AddComponent<RestKeeper>().Music = sound.themeSound;
         new GameObject("FirebaseManager", game.Transform).AddComponent<FirebaseManager>();
+        new GameObject("PlayTimeKeeper", game.Transform).AddComponent<Ruffin.Game.PlayTime.PlayTimeKeeper>();
         BuildDayFlow(game.Transform, startStage, stages ?? SchoolDayStages.All);
         BuildEffects(game.Transform);
         return game;

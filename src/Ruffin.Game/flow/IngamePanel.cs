@@ -27,6 +27,12 @@ public sealed class IngamePanel : Panel
     public ButtonBase? buttonNextStepLose;
     public ButtonBase? buttonPrevStepLose;
 
+    /// <summary>
+    /// Has the last word on where a change leads, from the current stage and the one asked for (the
+    /// play time a day sends a day whose time is spent to the bus home); null lets every change be.
+    /// </summary>
+    public Func<StateGame, StateGame, StateGame>? steer;
+
     /// <summary>The live stage scene of each slot (see <see cref="SchoolDayStages.SlotOf"/>).</summary>
     private readonly Dictionary<int, Component> scenes = new();
     private Tween? tweenDelay;
@@ -169,6 +175,7 @@ public sealed class IngamePanel : Panel
             Log.Info($"[Flow] A change to {state} came while an ad was up; the day goes on to {stateGame}");
             return;
         }
+        if (steer is not null) state = steer(stateGame, state);
         stateGame = state;
         steppedBack = steppingBack;
         countSession++;

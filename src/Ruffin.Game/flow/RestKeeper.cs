@@ -38,6 +38,9 @@ public sealed class RestKeeper : Component
     /// </summary>
     public bool ScreenCalm { get; set; }
 
+    /// <summary>Set while the day sleeps until tomorrow (the play time a day is spent): the music fades away.</summary>
+    public bool Hushed { get; set; }
+
     /// <summary>Whether the cast is asleep, waiting for a touch.</summary>
     public bool Dozing { get; private set; }
 
@@ -150,10 +153,11 @@ public sealed class RestKeeper : Component
 
     private void FadeMusic()
     {
-        if (Music is null || _musicLevel == _musicTarget) return;
-        var seconds = _musicTarget < _musicLevel ? MusicFadeOutSeconds : MusicFadeInSeconds;
+        var target = Hushed ? 0f : _musicTarget;
+        if (Music is null || _musicLevel == target) return;
+        var seconds = target < _musicLevel ? MusicFadeOutSeconds : MusicFadeInSeconds;
         var step = Time.UnscaledDeltaTime / seconds;
-        _musicLevel = _musicTarget < _musicLevel ? MathF.Max(_musicTarget, _musicLevel - step) : MathF.Min(_musicTarget, _musicLevel + step);
+        _musicLevel = target < _musicLevel ? MathF.Max(target, _musicLevel - step) : MathF.Min(target, _musicLevel + step);
         Music.Volume = _fullMusic * _musicLevel;
     }
 }

@@ -9,6 +9,8 @@ public sealed class HideAndSeekFixture : IDisposable
 {
     public const string Done = "done";
     public const string Rustle = "rustle";
+    public const string Knock = "knock";
+    public const string Whoosh = "whoosh";
 
     /// <param name="start">Let the stage start its turns; otherwise its root stays disabled and tests hide the friends themselves.</param>
     public HideAndSeekFixture(bool start = true)
@@ -17,6 +19,8 @@ public sealed class HideAndSeekFixture : IDisposable
         var sm = SoundManager.Instance;
         sm.DoneSound = Source(Done, 0.5f);
         sm.RustleSound = Source(Rustle, 0.4f);
+        sm.LightSwitchSound = Source(Knock, 0.1f);
+        sm.WhooshSound = Source(Whoosh, 0.3f);
         var root = HideAndSeekScene.Template.Instantiate();
         Stage = root.GetComponent<Session5>()!;
         Stage.Enabled = start;

@@ -156,7 +156,7 @@ public class HideAndSeekTests
         var at = HideAndSeekAutoPlay.OnProp(f.Host.World, empty);
         Assert.NotNull(at);
         f.Host.Tap(at.Value);
-        Assert.Single(f.Rig.Audio.TimesOf(HideAndSeekFixture.Rustle));
+        Assert.Single(f.Rig.Audio.Plays, p => p.Clip == ClipOf(prop.Sound));
         Assert.True(prop.IsWobbling);
         f.Host.Advance(0.2);
         Assert.NotEqual(art, prop.Art.Select(a => a.LocalEulerAngles).ToArray());
@@ -230,5 +230,34 @@ public class HideAndSeekTests
         Assert.Equal(1, listeners);
         f.Rig.NoErrors();
         Assert.Empty(f.Host.Warnings);
+    }
+
+    private static string ClipOf(SFXType sound) => sound switch
+    {
+        SFXType.Rustle => HideAndSeekFixture.Rustle,
+        SFXType.LightSwitch => HideAndSeekFixture.Knock,
+        SFXType.Whoosh => HideAndSeekFixture.Whoosh,
+        SFXType.ButtonClick => StageRig.Click,
+        SFXType.DropSomeThing => StageRig.Drop,
+        _ => sound.ToString(),
+    };
+
+    /// <summary>Every prop of the playground answers a touch that finds nobody, each with a sound of its own kind.</summary>
+    [Fact]
+    public void Every_empty_hiding_place_answers_a_touch_with_its_own_sound_and_a_wobble()
+    {
+        using var f = new HideAndSeekFixture(start: false);
+        var places = f.Host.FindComponents<HidingPlaceS5>();
+        Assert.Equal(HideAndSeekScene.Places.Length, places.Count);
+        Assert.True(places.Select(p => p.Sound).Distinct().Count() >= 4);
+        foreach (var place in places)
+        {
+            var before = f.Rig.Audio.Plays.Count;
+            f.Host.Tap(HideAndSeekAutoPlay.OnProp(f.Host.World, place.Spot!)!.Value);
+            Assert.True(place.IsWobbling, place.Name);
+            Assert.Equal(ClipOf(place.Sound), f.Rig.Audio.Plays.Skip(before).Single().Clip);
+            f.Host.Advance(1);
+        }
+        f.Rig.NoErrors();
     }
 }

@@ -26,13 +26,13 @@ public static class HideAndSeekScene
     public static readonly HidingPlaceArt[] Places =
     [
         new("tree", new(250, BackRowY), Mirrored: true, HasBack: false, ArtOffsetX: -60),
-        new("playhouse", new(700, BackRowY), Mirrored: false, HasBack: true),
+        new("playhouse", new(700, BackRowY), Mirrored: false, HasBack: true, Sound: SFXType.ButtonClick),
         new("bush", new(1190, BackRowY), Mirrored: false, HasBack: false),
         new("flowerpot", new(1640, BackRowY), Mirrored: false, HasBack: true),
-        new("chest", new(420, FrontRowY), Mirrored: false, HasBack: true),
-        new("tunnel", new(890, FrontRowY), Mirrored: true, HasBack: true, ArtOffsetX: -125),
-        new("barrel", new(1250, FrontRowY), Mirrored: false, HasBack: true),
-        new("bucket", new(1560, FrontRowY), Mirrored: false, HasBack: true),
+        new("chest", new(420, FrontRowY), Mirrored: false, HasBack: true, Sound: SFXType.LightSwitch),
+        new("tunnel", new(890, FrontRowY), Mirrored: true, HasBack: true, ArtOffsetX: -125, Sound: SFXType.Whoosh),
+        new("barrel", new(1250, FrontRowY), Mirrored: false, HasBack: true, Sound: SFXType.ButtonClick),
+        new("bucket", new(1560, FrontRowY), Mirrored: false, HasBack: true, Sound: SFXType.DropSomeThing),
     ];
 
     /// <summary>How tall each friend stands (ears and cap included), by the class's order.</summary>
@@ -70,6 +70,7 @@ public static class HideAndSeekScene
         group.LocalPosition = new Vector3(art.At, 0);
         if (art.Mirrored) group.LocalEulerAngles = new Vector3(0, 180, 0);
         var place = group.GameObject.AddComponent<HidingPlaceS5>();
+        place.Sound = art.Sound;
 
         var pictures = new List<Transform>();
         if (art.HasBack) pictures.Add(PropPicture(group, "Back", art.BackSvg, art.ArtOffsetX).Transform);

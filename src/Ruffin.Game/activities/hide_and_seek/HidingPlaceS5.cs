@@ -2,8 +2,9 @@ namespace Ruffin.Game.Scenes;
 
 /// <summary>
 /// A prop of the playground that a friend may hide behind. A tap that finds nobody there gets a soft
-/// answer (a rustle and a little wobble of the prop) and never counts as a find: a friend hiding
-/// here catches the taps on itself before they reach the prop.
+/// answer (the prop's own sound, a rustle of leaves or a knock on wood, and a little wobble of the
+/// prop) and never counts as a find: a friend hiding here catches the taps on itself before they
+/// reach the prop.
 /// </summary>
 public sealed class HidingPlaceS5 : Component, IPointerClickHandler
 {
@@ -13,6 +14,9 @@ public sealed class HidingPlaceS5 : Component, IPointerClickHandler
 
     /// <summary>The prop's pictures (behind and in front of the spot); they wobble about their ground line.</summary>
     public Transform[] Art = [];
+
+    /// <summary>What the prop sounds like when touched.</summary>
+    public SFXType Sound = SFXType.Rustle;
 
     /// <summary>Where a hidden friend stands (a hiding place of <see cref="Session5"/>).</summary>
     public Transform? Spot;
@@ -26,7 +30,7 @@ public sealed class HidingPlaceS5 : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        SoundManager.Instance.PlaySoundFX(SFXType.Rustle);
+        SoundManager.Instance.PlaySoundFX(Sound);
         Wobble();
     }
 

@@ -1,8 +1,8 @@
 /// <summary>
 /// The night's twinkles, each a few music-box notes with a breath of air, ringing out softly: the stars'
 /// (the sky in the window), four quick notes high up stepping down and back up a pentatonic scale; the
-/// mobile's, a quick run higher still, like a little wind chime; and the moon's, three slower, lower
-/// notes like the start of a lullaby. Each is
+/// mobile's, a quick run higher still, like a little wind chime; the moon's, three slower, lower
+/// notes like the start of a lullaby; and a clock's ding-dong. Each is
 /// rendered once, the first time a prop asks for it.
 /// </summary>
 public static class TwinkleSfx
@@ -10,15 +10,18 @@ public static class TwinkleSfx
     public const string Name = "twinkle";
     public const string MoonName = "twinkle-moon";
     public const string MobileName = "twinkle-mobile";
+    public const string BellName = "twinkle-bell";
     public const SoundTier Tier = SoundTier.Effect;
 
     private static readonly Lazy<AudioClip> StarsClip = new(() => Render(SoundBank.DefaultSeed, SoundBank.SampleRate));
     private static readonly Lazy<AudioClip> MoonClip = new(() => RenderMoon(SoundBank.DefaultSeed, SoundBank.SampleRate));
     private static readonly Lazy<AudioClip> MobileClip = new(() => RenderMobile(SoundBank.DefaultSeed, SoundBank.SampleRate));
+    private static readonly Lazy<AudioClip> BellClip = new(() => RenderBell(SoundBank.DefaultSeed, SoundBank.SampleRate));
 
     public static AudioClip Stars => StarsClip.Value;
     public static AudioClip Moon => MoonClip.Value;
     public static AudioClip Mobile => MobileClip.Value;
+    public static AudioClip Bell => BellClip.Value;
 
     public static AudioClip Render(int seed, int sampleRate)
         => Notes(Name, seed, sampleRate, [91f, 88f, 86f, 93f], 0.095, 1.1); // G6 E6 D6 A6
@@ -28,6 +31,9 @@ public static class TwinkleSfx
 
     public static AudioClip RenderMobile(int seed, int sampleRate)
         => Notes(MobileName, seed, sampleRate, [96f, 98f, 100f, 103f, 100f], 0.06, 1.0); // C7 D7 E7 G7 E7: a little wind chime
+
+    public static AudioClip RenderBell(int seed, int sampleRate)
+        => Notes(BellName, seed, sampleRate, [84f, 79f], 0.34, 1.4); // C6 G5: a little clock's ding-dong
 
     private static AudioClip Notes(string name, int seed, int sampleRate, float[] notes, double gap, double seconds)
     {

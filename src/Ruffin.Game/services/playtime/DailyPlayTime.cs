@@ -18,7 +18,9 @@ public sealed class DailyPlayTime(IPreferences prefs, ILog log)
     /// <summary>The limits on offer, in minutes (0: none, the default).</summary>
     public static readonly IReadOnlyList<int> Choices = [0, 10, 15, 20, 30, 45, 60];
 
-    /// <summary>The limit in minutes, 0 for none. A stored value that is not on offer counts as none, with a warning.</summary>
+    private bool _warned;
+
+    /// <summary>The limit in minutes, 0 for none. A stored value that is not on offer counts as none, with one warning.</summary>
     public int LimitMinutes
     {
         get
@@ -26,6 +28,8 @@ public sealed class DailyPlayTime(IPreferences prefs, ILog log)
             if (!prefs.HasKey(LimitKey)) return 0;
             var stored = prefs.GetInt(LimitKey);
             if (Choices.Contains(stored)) return stored;
+            if (_warned) return 0;
+            _warned = true;
             log.Warning($"[PlayTime] The stored play time a day ({stored}) is not one on offer: no limit.");
             return 0;
         }

@@ -1,3 +1,5 @@
+using Ruffin.Game.PlayTime;
+
 namespace Ruffin.Game.Parents;
 
 /// <summary>
@@ -18,12 +20,16 @@ public sealed class ParentsIcon : Component
     /// <summary>The gate this icon put up, while it is up.</summary>
     public GrownUpGate? Gate { get; private set; }
 
-    /// <summary>Asks the grown-up question; passed, opens the corner.</summary>
+    /// <summary>Asks the grown-up question; passed, opens the corner (or, once today's play time is spent, what to do about it).</summary>
     public void Ask()
     {
         if (IsAlive(Gate)) return;
         var world = World;
-        Gate = GrownUpGate.Open(() => ParentsCorner.Open(world));
+        Gate = GrownUpGate.Open(() =>
+        {
+            if (PlayTimeKeeper.Of(world)?.State == PlayTimeState.Asleep) TimeUpCard.Open(world);
+            else ParentsCorner.Open(world);
+        });
     }
 
     protected override void Update()
