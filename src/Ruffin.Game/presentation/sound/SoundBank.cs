@@ -8,6 +8,12 @@ public static class SoundBank
     /// <summary>CD rate: what sound devices run at, so the host plays the clips without resampling.</summary>
     public const int SampleRate = 44100;
 
+    /// <summary>
+    /// The tunes' rate: half the effects', as the music keeps under 11 kHz anyway (its top is rounded off
+    /// lower), so a tune takes half the memory and half the time to render; the device resamples it.
+    /// </summary>
+    public const int MusicSampleRate = SampleRate / 2;
+
     public const int DefaultSeed = 1;
 
     private static readonly (string Name, SoundTier Tier, Func<int, int, AudioClip> Render)[] Effects =
@@ -72,7 +78,7 @@ public static class SoundBank
 
     /// <summary>A looping tune of the day, on the calling thread.</summary>
     public static AudioClip RenderTheme(DayTune tune = DayTune.Morning, int seed = DefaultSeed) =>
-        ThemeTune.Render(ThemeScores.Of(tune), seed, SampleRate);
+        ThemeTune.Render(ThemeScores.Of(tune), seed, MusicSampleRate);
 
     /// <summary>
     /// A tune, rendered on a worker thread. Never faults: should rendering fail, the failure is

@@ -73,13 +73,6 @@ public static class SynthSignal
         return loop;
     }
 
-    /// <summary>Adds <paramref name="buffer"/> into <paramref name="loop"/>, folding everything past its end back onto its start.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loop, run once per tune: skip the slow first tier
-    public static void FoldInto(float[] loop, float[] buffer)
-    {
-        for (var i = 0; i < buffer.Length; i++) loop[i % loop.Length] += buffer[i];
-    }
-
     /// <summary>
     /// Sets the buffer to <paramref name="loudnessDb"/> (<see cref="SynthLoudness"/>). Where that
     /// would lift a peak over <paramref name="ceilingDb"/>, the peaks are rounded off (a soft limit)

@@ -64,23 +64,28 @@ public static class ThemeLayers
         }
     }
 
-    /// <summary>Each bar's chord held and slowly swelling: two slightly detuned triangles per note behind a low-pass.</summary>
+    /// <summary>
+    /// Each bar's chord held and slowly swelling: two slightly detuned triangles per note behind a
+    /// low-pass, added straight into the buffer. A chord's release overlaps only the bar after it, so
+    /// the even bars and then the odd ones are rendered side by side.
+    /// </summary>
     public static void AddPad(ThemeScore score, float[] buffer, int sampleRate)
     {
         var beat = score.SecondsPerBeat;
         var envelope = new SynthEnvelope(0.4f, 0.6f, 0.8f, 0.6f);
         var hold = (float)(score.BeatsPerBar * beat) - 0.1f;
-        var chords = new float[score.Bars][];
-        Parallel.For(0, score.Bars, bar =>
-            chords[bar] = PadChord(ThemeScore.Voicing(score.Chords[bar]).Pad, envelope, hold, score.PadLevel, sampleRate));
-        for (var bar = 0; bar < score.Bars; bar++)
-            SynthSignal.MixInto(buffer, chords[bar], SynthMath.Samples(bar * score.BeatsPerBar * beat, sampleRate));
+        for (var parity = 0; parity < 2; parity++)
+        {
+            var bars = Enumerable.Range(0, score.Bars).Where(b => b % 2 == parity).ToArray();
+            Parallel.ForEach(bars, bar => AddPadChord(buffer, SynthMath.Samples(bar * score.BeatsPerBar * beat, sampleRate),
+                ThemeScore.Voicing(score.Chords[bar]).Pad, envelope, hold, score.PadLevel, sampleRate));
+        }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loop, run once at start-up: skip the slow first tier
-    private static float[] PadChord(float[] notes, SynthEnvelope envelope, float hold, float level, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loop, run once per tune: skip the slow first tier
+    private static void AddPadChord(float[] buffer, int start, float[] notes, SynthEnvelope envelope, float hold, float level, int sampleRate)
     {
-        var output = new float[SynthMath.Samples(envelope.TotalLength(hold), sampleRate)];
+        var length = Math.Min(buffer.Length - start, SynthMath.Samples(envelope.TotalLength(hold), sampleRate));
         var steps = new float[notes.Length * 2];
         var phases = new float[notes.Length * 2];
         for (var v = 0; v < steps.Length; v++)
@@ -89,7 +94,7 @@ public static class ThemeLayers
             phases[v] = v % 2 == 0 ? 0f : 0.3f;
         }
         var filter = new SynthSvf(900f, 0.7f, sampleRate);
-        for (var n = 0; n < output.Length; n++)
+        for (var n = 0; n < length; n++)
         {
             var tone = 0f;
             for (var v = 0; v < steps.Length; v++)
@@ -99,8 +104,7 @@ public static class ThemeLayers
                 phases[v] = p;
                 tone += 4f * MathF.Abs(p - 0.5f) - 1f;
             }
-            output[n] = level * envelope.Level((float)n / sampleRate, hold) * filter.LowPass(tone);
+            buffer[start + n] += level * envelope.Level((float)n / sampleRate, hold) * filter.LowPass(tone);
         }
-        return output;
     }
 }

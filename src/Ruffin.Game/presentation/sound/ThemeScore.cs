@@ -40,7 +40,7 @@ public sealed class ThemeScore
     public float PadLevel { get; init; } = 0.05f;
 
     /// <summary>The soft top of the mix: the music stays under the effects' brightness.</summary>
-    public float TopHz { get; init; } = 9000f;
+    public float TopHz { get; init; } = 8500f;
 
     public int Bars => Chords.Length;
     public double SecondsPerBeat => 60.0 / BeatsPerMinute;

@@ -53,7 +53,7 @@ public static class ThemeScores
         CompSecondHalf = [(1, 0, 2), (3, 0, 2), (3.5, 1, 2)],
         CompVelocity = 0.22f,
         Shaker = [1.5, 3.5],
-        TopHz = 10000f,
+        TopHz = 9000f,
     };
 
     /// <summary>A slow lullaby in three on the music box, rocking over a held pad.</summary>
@@ -97,7 +97,7 @@ public static class ThemeScores
         CompVelocity = 0.16f,
         Shaker = [1, 3],
         PadLevel = 0.035f,
-        TopHz = 10000f,
+        TopHz = 9000f,
     };
 
     /// <summary>The race at 132: a bass on every beat, chords on every off-beat, a shaker in quavers.</summary>
@@ -119,7 +119,7 @@ public static class ThemeScores
         CompVelocity = 0.15f,
         Shaker = [0, 0.5, 1, 1.5, 2, 2.5, 3, 3.5],
         PadLevel = 0.03f,
-        TopHz = 11000f,
+        TopHz = 9500f,
     };
 
     /// <summary>The ride home at 84: long, warm notes over a fuller pad, the chords ringing on two and four.</summary>

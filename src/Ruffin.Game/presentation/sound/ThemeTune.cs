@@ -13,20 +13,14 @@ public static class ThemeTune
     {
         var loopLength = SynthMath.Samples(score.LengthSeconds, sampleRate);
         var total = loopLength + SynthMath.Samples(TailSeconds, sampleRate);
+        // one buffer for all the layers, one after the other (each with its own generator), so a tune
+        // costs its loop and one working copy; the pad's bars render side by side
         var tune = new float[total];
-        var band = new float[total];
-        // each layer has its own generator, so rendering them side by side stays deterministic; the pad
-        // (itself rendered bar by bar side by side) goes into the band's buffer, to keep to two
-        Parallel.Invoke(
-            () => ThemeLayers.AddTune(score, tune, sampleRate, SynthRandom.ForClip(seed, score.Name + ".tune")),
-            () =>
-            {
-                ThemeLayers.AddChordsAndBass(score, band, sampleRate, SynthRandom.ForClip(seed, score.Name + ".chords"));
-                ThemeLayers.AddPad(score, band, sampleRate);
-            });
+        ThemeLayers.AddTune(score, tune, sampleRate, SynthRandom.ForClip(seed, score.Name + ".tune"));
+        ThemeLayers.AddChordsAndBass(score, tune, sampleRate, SynthRandom.ForClip(seed, score.Name + ".chords"));
+        ThemeLayers.AddPad(score, tune, sampleRate);
 
         var loop = SynthSignal.FoldToLoop(tune, loopLength);
-        SynthSignal.FoldInto(loop, band);
         new SynthReverb(sampleRate, roomSize: 0.55f, damping: 0.55f, preDelaySeconds: 0.025f).AddLooped(loop, 0.3f, TailSeconds);
         var dc = new SynthOnePole(25f, sampleRate);
         var top = new SynthSvf(score.TopHz, 0.6f, sampleRate);

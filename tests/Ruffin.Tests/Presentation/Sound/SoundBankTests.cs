@@ -34,7 +34,7 @@ public class SoundBankTests(SoundBankFixture bank) : IClassFixture<SoundBankFixt
     public void Clip_is_finite_at_its_tiers_loudness_under_the_peak_ceiling_and_of_its_length(string name, SoundTier tier, float minSeconds, float maxSeconds)
     {
         var clip = bank.ByName[name];
-        Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
+        Assert.Equal(tier == SoundTier.Music ? SoundBank.MusicSampleRate : SoundBank.SampleRate, clip.SampleRate);
         Assert.NotEmpty(clip.Samples);
         Assert.All(clip.Samples, x => Assert.True(float.IsFinite(x)));
         Assert.True(SoundBankFixture.Peak(clip.Samples) <= Ceiling, $"{name} peaks over the ceiling");
