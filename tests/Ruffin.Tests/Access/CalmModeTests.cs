@@ -7,6 +7,7 @@ using Ruffin.Tests.Activities;
 namespace Ruffin.Tests.Access;
 
 /// <summary>The calm mode: gentler looks and sounds, and the very same rules and timings.</summary>
+[Collection(AutoPlayerTests.WholeDays)] // whole games, one after the other with the other whole days
 public class CalmModeTests
 {
     private static void Calm(GameFixture g, bool on)

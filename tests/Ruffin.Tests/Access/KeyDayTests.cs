@@ -7,6 +7,7 @@ using Ruffin.Tests.Activities;
 namespace Ruffin.Tests.Access;
 
 /// <summary>A whole school day played with key presses only: each stage ends as it does by touch.</summary>
+[Collection(AutoPlayerTests.WholeDays)] // a whole day each: one after the other, not side by side with the scripted player's own
 public class KeyDayTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Theory]

@@ -7,6 +7,7 @@ using Ruffin.Tests.Activities;
 namespace Ruffin.Tests.Access;
 
 /// <summary>The ring of one-button and keyboard play, on the headless host with the whole game.</summary>
+[Collection(AutoPlayerTests.WholeDays)] // whole games, one after the other with the other whole days
 public class ScanRingTests
 {
     private const int StepMs = 1000;

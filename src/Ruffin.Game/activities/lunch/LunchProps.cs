@@ -20,10 +20,11 @@ public static class LunchProps
     /// <summary>The pot and leaves' middle under the hook, and their size (at full size).</summary>
     private const float HangingTapBelowHook = 166f;
     private static readonly Vector2 HangingTapSize = new(130, 210);
-    public static readonly Vector2 PottedPlantAt = new(286, 224);
-    private const float PottedPlantScale = 0.66f;
-    public static readonly Vector2 PottedPlantTapAt = new(286, 300);
-    public static readonly Vector2 PottedPlantTapSize = new(150, 160);
+    /// <summary>The potted plant stands in the far right corner, out of the friends' way in and to their chairs.</summary>
+    public static readonly Vector2 PottedPlantAt = new(1655, 224);
+    private const float PottedPlantScale = 0.5f;
+    public static readonly Vector2 PottedPlantTapAt = new(1655, 282);
+    public static readonly Vector2 PottedPlantTapSize = new(110, 120);
 
     /// <summary>The props under <paramref name="root"/>, in a group drawn right over the room's picture.</summary>
     public static Transform Add(Transform root)

@@ -3,8 +3,8 @@ using Ruffin.Game.Characters;
 namespace Ruffin.Game.Scenes;
 
 /// <summary>
-/// The lunch's scene: the lunchroom at midday, five chairs in a row, the friends coming in from the
-/// left to a waiting spot, the table that rises in front of them, the bib waiting by the wall on the
+/// The lunch's scene: the lunchroom at midday, five chairs in a row, the friends coming in round the
+/// side wall on the left to a waiting spot, the table that rises in front of them, the bib waiting by the wall on the
 /// left and the plates served at the kitchen hatch. Everything's place and look is here; the
 /// behaviour is in <see cref="Session3"/> and its parts.
 /// </summary>
@@ -20,6 +20,11 @@ public static class LunchScene
     public const float ChairY = 365f; // a seated friend's middle; its feet are under the seat's front
     public static readonly Vector2 WaitingSpot = new(330, 280);
     public static readonly Vector2 KidsStart = new(-170, 280);
+
+    /// <summary>The room's left side wall, over the friends: they wait behind it and come in round its corner at
+    /// <see cref="SideWallCornerX"/>, clear of the back button.</summary>
+    public const string SideWallSvg = "lunch/side_wall.svg";
+    public const float SideWallCornerX = 212f;
 
     /// <summary>Where the table stands at the meal, its cloth over the friends' laps.</summary>
     public static readonly Vector2 TableAt = new(1010, 240);
@@ -63,6 +68,8 @@ public static class LunchScene
         var kids = ScenePieces.Group(root, "Kids");
         session.kidSession3s = Cast.Children.Select((file, i) => BuildKid(kids, file, i)).ToList();
         session.posLineUp = ScenePieces.Marker(root, "PosLineUp", WaitingSpot);
+        // The friends wait behind the side wall and come in round its corner, never behind the back button.
+        ScenePieces.Picture(root, "SideWall", SideWallSvg, CanvasSpace.BleedMin).Pivot = Vector2.Zero;
 
         session.table = ScenePieces.Picture(root, "Table", "lunch/table.svg", TableAt).Transform;
 

@@ -114,17 +114,17 @@ public sealed class ScanRing : Component
 
         finger.Step();
         offer.Clear();
-        var open = Source?.Offer(offer) ?? false;
-        if (!open)
-        {
-            finger.Release();
-            Hide();
-            return;
-        }
         if (!active)
         {
             // Key play switched off with something lifted: it is let go where it was taken, and goes back.
             if (finger.IsHolding) finger.Carry(finger.LiftedAt);
+            Hide();
+            return;
+        }
+        var open = Source?.Offer(offer) ?? false;
+        if (!open)
+        {
+            finger.Release();
             Hide();
             return;
         }
