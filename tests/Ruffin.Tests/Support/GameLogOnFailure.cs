@@ -9,10 +9,13 @@ namespace Ruffin.Tests;
 /// <summary>
 /// A failed assertion on a thread that runs a headless game carries the error and warning lines the game
 /// had logged by then, so "Value is null" comes with the exception that made it null. The lines go in as
-/// the failure's inner exception, which the test runner prints under the failure.
+/// the failure's inner exception, which the test runner prints under the failure. A world left current on a
+/// thread by a test that has ended is not the next test's: <see cref="TestEnds"/> marks it at each test's end.
 /// </summary>
 internal static class GameLogOnFailure
 {
+    private static readonly ConditionalWeakTable<World, object> Ended = new();
+
     private static readonly FieldInfo? InnerField = typeof(Exception).GetField("_innerException", BindingFlags.Instance | BindingFlags.NonPublic);
 
     // The runner loads the test assembly before any test: every assertion from then on is watched.
@@ -26,7 +29,8 @@ internal static class GameLogOnFailure
         try
         {
             if (e.Exception is not XunitException failure || failure.InnerException is not null || InnerField is null) return;
-            if (World.OfThisThread is not { IsEnded: false } world || HeadlessHost.Of(world) is not { } host) return;
+            if (World.OfThisThread is not { IsEnded: false } world || Ended.TryGetValue(world, out _)) return;
+            if (HeadlessHost.Of(world) is not { } host) return;
             var lines = Lines(host);
             if (lines.Count > 0) InnerField.SetValue(failure, new GameLogLines(lines));
         }
@@ -43,6 +47,16 @@ internal static class GameLogOnFailure
     {
         var lines = Lines(host);
         return lines.Count == 0 ? "" : $"{Environment.NewLine}The game logged:{Environment.NewLine}" + string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>At the end of every test, the world it left current on its thread is no later test's.</summary>
+    [AttributeUsage(AttributeTargets.Assembly)]
+    internal sealed class TestEnds : BeforeAfterTestAttribute
+    {
+        public override void After(MethodInfo methodUnderTest)
+        {
+            if (World.OfThisThread is { } world) Ended.AddOrUpdate(world, methodUnderTest);
+        }
     }
 
     private sealed class GameLogLines(IReadOnlyList<string> lines)
