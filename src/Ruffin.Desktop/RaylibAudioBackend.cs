@@ -6,8 +6,8 @@ namespace Ruffin.Desktop;
 /// <summary>
 /// Sound through Raylib's audio device. Each clip becomes one Raylib sound the first time it is
 /// played; one-shot voices play aliases of it (so one clip can sound several times at once), looping
-/// voices stream the clip round and round without a gap. With no audio device the game gets the
-/// engine's simulated backend instead and runs silent.
+/// voices stream the clip round and round without a gap; the mix goes through the <see cref="MasterLimiter"/>.
+/// With no audio device the game gets the engine's simulated backend instead and runs silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return new SimulatedAudioBackend();
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+        MasterLimiter.Attach();
         return new RaylibAudioBackend();
     }
 
@@ -93,6 +94,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _active.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
+        MasterLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 }

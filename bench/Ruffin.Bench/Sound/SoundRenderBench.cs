@@ -3,9 +3,10 @@ using BenchmarkDotNet.Attributes;
 namespace Ruffin.Bench.Sound;
 
 /// <summary>
-/// Start-up cost of the synthesised sounds. The baseline writes one plain sine for the
-/// theme's whole length, so the ratios read as "this many single oscillators' worth".
-/// The game renders the effects on the main thread and the theme on a worker.
+/// Cost of the synthesised sounds. The baseline writes one plain sine for the morning tune's whole
+/// length at the effects' rate, so the ratios read as "this many single oscillators' worth". The game
+/// renders the effects (every character's voice lines among them) at start, on a worker in a window,
+/// and each tune of the day on a worker when it is wanted (the morning's first, for the title).
 /// </summary>
 [MemoryDiagnoser]
 public class SoundRenderBench
@@ -24,5 +25,8 @@ public class SoundRenderBench
     public SoundEffects Effects() => SoundBank.RenderEffects();
 
     [Benchmark]
-    public Ruffin.Engine.AudioClip Theme() => SoundBank.RenderTheme();
+    public Ruffin.Engine.AudioClip MorningTune() => SoundBank.RenderTheme(DayTune.Morning);
+
+    [Benchmark]
+    public Ruffin.Engine.AudioClip RaceTune() => SoundBank.RenderTheme(DayTune.Lively);
 }
