@@ -3,7 +3,7 @@ using Ruffin.Game.Parents;
 
 /// <summary>
 /// What the ring of one-button and keyboard play may press in the school day: the stage on show's own
-/// targets, then the day flow's next button; on the lost race's popup only its buttons (replay first);
+/// targets, then the day flow's next button (not while the stage, busy with its task, asks the ring to wait); on the lost race's popup only its buttons (replay first);
 /// over a full-screen ad only its close button, once it has one. Nothing while the black cover swallows
 /// taps, nor while the grown-up question or the parents' corner is up: those stay for a grown-up's finger.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class DayFlowTargets : IScanSource
             return true;
         }
         if (panel.CurrentScene is IScanTargets stage) stage.OfferTargets(offer);
-        offer.Tap(panel.buttonNextStep);
+        if (!offer.Waiting) offer.Tap(panel.buttonNextStep);
         return true;
     }
 

@@ -103,7 +103,13 @@ public class ScanRingTests
         g.GoTo(StateGame.GoToBed);
         var stage = (Session4)g.Panel.CurrentScene!;
         var ring = Ring(g);
-        for (var i = 0; i < Session4.KidCount; i++) PressOn(g, t => t.Wanted);
+        var next = g.Panel.buttonNextStep!.GameObject;
+        for (var i = 0; i < Session4.KidCount; i++)
+        {
+            PressOn(g, t => t.Wanted);
+            // While the next friend runs to the line-up the ring waits: it never falls to the next button.
+            for (var f = 0; f < 60; f++, g.Host.Frame()) Assert.NotEqual(next, ring.Ringed?.Grip);
+        }
         Assert.True(g.Until(() => ring.Ringed is { Kind: ScanKind.Drag } && ring.SinceStep > ScanRing.LateSeconds, 20));
         var blanket = ring.Ringed!.Item!;
         var rest = blanket.Position;
@@ -122,6 +128,32 @@ public class ScanRingTests
         Press(g, Key.Enter);
         g.Host.Advance(1);
         Assert.Equal(1, stage.countPlanket);
+        Assert.Empty(g.Host.Errors);
+    }
+
+    [Fact]
+    public void A_press_while_a_gift_flies_back_does_nothing_and_the_gift_is_given_after()
+    {
+        using var g = Game(oneButton: false, keyboard: true);
+        g.GoTo(StateGame.Coming);
+        var stage = (Session1)g.Panel.CurrentScene!;
+        var ring = Ring(g);
+        PressOn(g, t => t.Grip == stage.buttonPlay!.GameObject);
+        PressOn(g, t => t.Kind == ScanKind.Drag, timeout: 30);
+        Press(g, Key.Left); // put back
+        Press(g, Key.Enter);
+        Assert.True(g.Until(() => stage.gift!.isDrag && ring.Held is null, 1)); // on its way home
+        var presses = ring.Presses;
+        while (stage.gift!.isDrag)
+        {
+            Press(g, Key.Enter);
+            Press(g, Key.Tab);
+        }
+        Assert.Equal(presses, ring.Presses);
+        Assert.Equal(StateGame.Coming, g.Panel.stateGame);
+        PressOn(g, t => t.Kind == ScanKind.Drag, timeout: 3);
+        Press(g, Key.Enter);
+        Assert.True(g.Until(() => stage.gift.indexDrag == 1, 3));
         Assert.Empty(g.Host.Errors);
     }
 

@@ -129,9 +129,10 @@ public sealed class Session1 : Component, IScanTargets
             offer.Tap(play, wanted: true);
             return;
         }
-        if (gift is not { Enabled: true, isDrag: false } g || !g.GameObject.ActiveInHierarchy) return;
+        if (gift is not { } g || g.indexDrag >= DragGiftSession1.GiftCount) return;
         var k = g.indexDrag;
-        if (k >= DragGiftSession1.GiftCount || k >= g.gifts.Length || k >= g.giftsInHandKid.Length) return;
+        offer.Wait(); // until the gifts are handed out, the ring waits for the next one
+        if (!g.Enabled || g.isDrag || !g.GameObject.ActiveInHierarchy || k >= g.gifts.Length || k >= g.giftsInHandKid.Length) return;
         // Offered once the friends stand at their places, ready to take them (as the first day's hint is).
         for (var i = 0; i < Kids.Length && i < posKids.Length; i++)
             if (!IsAlive(Kids[i]) || !Kids[i].GameObject.ActiveInHierarchy || posKids[i] is null

@@ -119,6 +119,7 @@ public sealed class Session4 : Component, IScanTargets
         }
         if (cabinet is { isDrag: false, canPlanket: true, OfferedBlanket: { } blanket, posBed: { } target })
             offer.Drag(blanket.GameObject, blanket.Transform, [target], wanted: true);
+        offer.Wait(); // a friend on the way to bed, a blanket landing: the night comes after
     }
 
     // ----- the blankets -----

@@ -121,9 +121,10 @@ public sealed class Session2 : Component, IScanTargets
             offer.Tap(giftButton, wanted: true);
             return;
         }
-        if (giftUnbox?.GameObject.ActiveSelf ?? false) return;
-        foreach (var kid in kids)
-            if (IsAlive(kid) && !kid.isUnboxGift) offer.Tap(kid.giftButton, wanted: true);
+        if (!(giftUnbox?.GameObject.ActiveSelf ?? false))
+            foreach (var kid in kids)
+                if (IsAlive(kid) && !kid.isUnboxGift) offer.Tap(kid.giftButton, wanted: true);
+        if (countGift < GiftCount) offer.Wait(); // a toy on its way to its friend
     }
 
     // ----- a gift is pressed -----

@@ -56,7 +56,12 @@ public sealed class Session5 : Component, IScanTargets
     /// </summary>
     public void OfferTargets(ScanTargets offer)
     {
-        if (!kidS5s.Any(k => IsAlive(k) && k.IsHidden) || kidS5s.Any(k => IsAlive(k) && k.IsHiding)) return;
+        if (kidS5s.Any(k => IsAlive(k) && k.IsHiding))
+        {
+            offer.Wait(); // the friends are running to hide
+            return;
+        }
+        if (!kidS5s.Any(k => IsAlive(k) && k.IsHidden)) return;
         if (places is null)
         {
             var found = new List<HidingPlaceS5>();

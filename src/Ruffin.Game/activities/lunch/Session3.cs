@@ -189,6 +189,7 @@ public sealed class Session3 : Component, IScanTargets
             if (plate.foodContent is { } food && plate.targetPos is { } eater)
                 offer.Drag(food.GameObject, food.Transform, [eater], wanted: true);
         }
+        if (countPlate < DishCount) offer.Wait(); // a friend on the way, a bib or a dish coming up
     }
 
     // ----- lookups that never throw -----

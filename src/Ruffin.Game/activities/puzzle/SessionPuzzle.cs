@@ -212,7 +212,11 @@ public sealed class SessionPuzzle : Component
     /// </summary>
     public void OfferTargets(ScanTargets offer)
     {
-        if (IsBoardMoving) return;
+        if (IsBoardMoving)
+        {
+            offer.Wait();
+            return;
+        }
         if (!(puzzleGO?.ActiveSelf ?? false))
         {
             offer.Tap(buttonPlaySession, wanted: true);

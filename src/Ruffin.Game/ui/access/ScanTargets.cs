@@ -14,7 +14,21 @@ public sealed class ScanTargets
 
     public int Count => _items.Count;
 
-    public void Clear() => _items.Clear();
+    /// <summary>The stage is in the middle of its task and takes no touch this moment (a friend still
+    /// running, a thing on its way): the ring waits, and is not sent on to the next button meanwhile.</summary>
+    public bool Waiting { get; private set; }
+
+    public void Clear()
+    {
+        _items.Clear();
+        Waiting = false;
+    }
+
+    /// <summary>Says the stage is busy with its task for a moment (see <see cref="Waiting"/>), when it offers nothing.</summary>
+    public void Wait()
+    {
+        if (_items.Count == 0) Waiting = true;
+    }
 
     /// <summary>A tap on <paramref name="button"/>, if it takes one now (shown, interactable, at its size).</summary>
     public void Tap(ButtonBase? button, bool wanted = false)
