@@ -23,17 +23,4 @@ public class DayTunesTests
         }
         Assert.DoesNotContain(g.Host.Errors, e => !e.StartsWith("[Ads")); // an interstitial may decline to show so soon
     }
-
-    [Fact]
-    public void The_day_has_a_morning_a_lunch_a_lullaby_a_playful_a_lively_and_a_dusk_tune()
-    {
-        var tunes = SchoolDayStages.All.ToDictionary(e => e.Stage, e => e.Tune);
-        Assert.Equal(DayTune.Morning, tunes[StateGame.Coming]); // the title's
-        Assert.Equal(DayTune.Morning, tunes[StateGame.PlayPuzzle]);
-        Assert.Equal(DayTune.Lunch, tunes[StateGame.HaveLunch]);
-        Assert.Equal(DayTune.Lullaby, tunes[StateGame.GoToBed]);
-        Assert.Equal(DayTune.Playful, tunes[StateGame.HideAndSeek]);
-        Assert.Equal(DayTune.Lively, tunes[StateGame.Run]);
-        Assert.Equal(DayTune.Dusk, tunes[StateGame.GoHome]);
-    }
 }

@@ -78,11 +78,13 @@ public static class BabbleVoice
             var pulse = (flow - previousFlow) * sampleRate / (f0 * 6f);
             previousFlow = flow;
 
-            var breath = random.Bipolar() * (noise + voice * line.Breathiness * (0.4f + 0.6f * flow));
+            // breath through the voice (its air is let through above the formants too) and the "h" before a vowel
+            var aspiration = random.Bipolar() * voice * line.Breathiness * (0.4f + 0.6f * flow);
+            var breath = aspiration + random.Bipolar() * noise;
             var source = pulse * voice + breath;
             var y = 0f;
             for (var k = 0; k < 3; k++) y += gains[k] * formants[k].BandPass(source);
-            y += 0.1f * presence.BandPass(source) + 0.12f * air.HighPass(breath);
+            y += 0.1f * presence.BandPass(source) + 0.12f * air.HighPass(aspiration);
 
             if (burst > 1e-4f)
             {
