@@ -4,11 +4,15 @@ using Microsoft.Data.Sqlite;
 namespace Ruffin.Engine;
 
 // The store's check at start (on a worker thread): open, check integrity, migrate, count the session.
+// A failure that may pass (a lock, a full disk, a folder that cannot be written for now) is tried again
+// with growing pauses while events wait, as the writer does later; one that will not (a newer game's
+// history, a store opened for reading only) ends the check at once.
 public sealed partial class AnalyticsStore
 {
     private AnalyticsStatus RunCheck()
     {
         var clock = Stopwatch.StartNew();
+        string? waitedFor = null;
         var backOff = new AnalyticsBackOff(_options.RetryFirstSeconds, _options.RetryMaxSeconds);
         var setAside = false;
         SqliteConnection? connection = null;
@@ -20,11 +24,21 @@ public sealed partial class AnalyticsStore
             {
                 (connection, session) = OpenAndStartSession();
                 status = AnalyticsStatus.Available;
+                if (waitedFor is not null)
+                    Write(LogLevel.Info, $"[Analytics] The play history could be opened after {clock.Elapsed.TotalSeconds:0.0} s; the events that waited are written");
                 break;
             }
             catch (Exception error) when (AnalyticsDatabase.IsBusy(error) && MayWaitForLock(clock))
             {
                 // Another program holds it: try again after a pause (cut short by closing), while events wait.
+                _closing.Token.WaitHandle.WaitOne(backOff.Next());
+            }
+            catch (Exception error) when (MayPass(error) && MayWaitForLock(clock))
+            {
+                if (waitedFor is null)
+                    Write(LogLevel.Warning,
+                        $"[Analytics] The play history cannot be opened ({AnalyticsDatabase.Describe(error)}); events wait (up to {_options.MaxPendingEvents}) and it is tried again");
+                waitedFor = AnalyticsDatabase.Describe(error);
                 _closing.Token.WaitHandle.WaitOne(backOff.Next());
             }
             catch (Exception error) when (AnalyticsDatabase.IsDamaged(error) && !_options.ReadOnly && !setAside)
@@ -57,9 +71,14 @@ public sealed partial class AnalyticsStore
             _connection = connection;
             Interlocked.Exchange(ref _session, connection is null ? 0 : session);
         }
+        if (connection is null) _checkTrouble = waitedFor;
         _checked.TrySetResult(status);
         return status;
     }
+
+    /// <summary>A failure that may go by itself: not a newer game's history, nor any failure of a store opened for reading only.</summary>
+    private bool MayPass(Exception error)
+        => !_options.ReadOnly && AnalyticsDatabase.Classify(error) is AnalyticsStatus.UnavailableOther or AnalyticsStatus.UnavailableReadOnly;
 
     /// <summary>Whether the check may try a locked database once more: not when closing, nor past its give-up time.</summary>
     private bool MayWaitForLock(Stopwatch clock)
@@ -93,6 +112,7 @@ public sealed partial class AnalyticsStore
             var folder = Path.GetDirectoryName(Path.GetFullPath(DatabasePath));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         }
+        if (_options.WriteFault?.Invoke() is { } fault) throw fault;
         var connection = AnalyticsDatabase.Open(DatabasePath, _options.ReadOnly, _options.BusyTimeoutSeconds);
         try
         {

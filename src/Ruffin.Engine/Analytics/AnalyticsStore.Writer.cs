@@ -12,6 +12,7 @@ public sealed partial class AnalyticsStore
 
     private bool _gaveUp;        // the writer's own: closing while the history still could not be written
     private string? _trouble;    // the writer's own: why the last attempt failed, in words for the log
+    private string? _checkTrouble; // what the check waited for in vain before the store closed
     private Stopwatch? _sinceChecked;
     private bool _stuckReported; // the writer's own: a damaged file that cannot be set aside was said once
 
@@ -39,11 +40,11 @@ public sealed partial class AnalyticsStore
                 foreach (var flushed in flushes) flushed.TrySetResult();
                 flushes.Clear();
             }
+            var lost = notWritten + Interlocked.Exchange(ref _droppedPastBound, 0);
             if (_gaveUp)
-            {
-                var lost = notWritten + Interlocked.Exchange(ref _droppedPastBound, 0);
                 Write(LogLevel.Warning, $"[Analytics] Closed while {_trouble}: {lost} events were not written");
-            }
+            else if (_checkTrouble is not null && lost > 0)
+                Write(LogLevel.Warning, $"[Analytics] Closed before the play history could be opened ({_checkTrouble}): {lost} events were not written");
         }
         catch (Exception error)
         {

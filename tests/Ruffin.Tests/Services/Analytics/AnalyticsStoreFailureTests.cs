@@ -28,8 +28,9 @@ public class AnalyticsStoreFailureTests : IDisposable
                 _folder.Execute("INSERT INTO schema_version (version, applied) VALUES (99, 'later')");
                 return (new AnalyticsStoreOptions(), null);
             default:
+                // Given no time to wait for it to be mended.
                 File.WriteAllText(Path.Combine(_folder.Root, "data"), "a file where the folder should be");
-                return (new AnalyticsStoreOptions(), null);
+                return (new AnalyticsStoreOptions { CheckGiveUpSeconds = 0 }, null);
         }
     }
 

@@ -82,6 +82,37 @@ public class AnalyticsStoreRecoveryTests : IDisposable
             Assert.Contains(lines, l => l.Level == LogLevel.Info && l.Message.StartsWith("[Analytics] The play history can be written again"));
     }
 
+    [Theory]
+    [InlineData(Fault.DiskFull, "disk is full")]
+    [InlineData(Fault.FolderReadOnly, "unable to open")]
+    public async Task A_fault_at_start_is_waited_out_and_the_events_of_the_run_are_kept(Fault fault, string cause)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_folder.DatabasePath)!);
+        var begun = Begin(fault);
+        if (begun is null) return; // no read-only folder here (root without chattr)
+        var store = _folder.CreateStore(new AnalyticsStoreOptions
+        {
+            BusyTimeoutSeconds = 1, RetryFirstSeconds = 0.05, RetryMaxSeconds = 0.2,
+            WriteFault = () => _diskFull ? new SqliteException("database or disk is full", 13) : null,
+        });
+        Task<AnalyticsStatus> check;
+        using (begun)
+        {
+            store.LogEvent("early", "index", 0);
+            check = store.CheckAndFixDependenciesAsync();
+            await Task.WhenAny(check, Task.Delay(1000));
+            Assert.False(check.IsCompleted); // still trying
+        }
+        Assert.Equal(AnalyticsStatus.Available, await check);
+        store.LogEvent("later", "index", 0);
+        Assert.True(store.Flush());
+
+        Assert.Equal(["early", "later"], _folder.ReadRows().Select(r => r.Name));
+        var warning = Assert.Single(_folder.Log.Messages(LogLevel.Warning));
+        Assert.Contains(cause, warning, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(_folder.Log.Messages(LogLevel.Info), m => m.StartsWith("[Analytics] The play history could be opened after "));
+    }
+
     [Fact]
     public void Closing_while_the_fault_lasts_says_how_many_events_were_lost_and_why()
     {
@@ -96,6 +127,24 @@ public class AnalyticsStoreRecoveryTests : IDisposable
         Assert.Empty(_folder.ReadRows());
         var line = Assert.Single(_folder.Log.Messages(LogLevel.Warning), m => m.StartsWith("[Analytics] Closed while"));
         Assert.Equal("[Analytics] Closed while the play history could not be written (database or disk is full): 8 events were not written", line);
+    }
+
+    [Fact]
+    public async Task Closing_while_the_history_cannot_be_opened_says_how_many_events_were_lost_and_why()
+    {
+        var store = _folder.CreateStore(new AnalyticsStoreOptions
+        {
+            RetryFirstSeconds = 0.05, RetryMaxSeconds = 0.2,
+            WriteFault = () => new SqliteException("database or disk is full", 13),
+        });
+        Log(store, "early", 3);
+        var check = store.CheckAndFixDependenciesAsync();
+        Assert.False(store.Flush(TimeSpan.FromSeconds(0.5)));
+        store.Dispose();
+
+        Assert.Equal(AnalyticsStatus.UnavailableOther, await check);
+        Assert.Contains("[Analytics] Closed before the play history could be opened (database or disk is full): 3 events were not written",
+            _folder.Log.Messages(LogLevel.Warning));
     }
 
     [Fact]
