@@ -16,7 +16,7 @@ public static class GiftsScene
     public static readonly Vector2[] KidPlaces = [new(560, 150), new(760, 150), new(960, 150), new(1160, 150), new(1360, 150)];
 
     /// <summary>Where the wrapped gift (later the toy) sits in a friend's hands, from the feet.</summary>
-    public static readonly Vector2 GiftInHands = new(0, 100);
+    public static readonly Vector2 GiftInHands = new(0, 90);
     public static readonly Vector2 WrappedSize = new(150, 150);
 
     /// <summary>
@@ -31,7 +31,7 @@ public static class GiftsScene
     /// How much bigger than its own scale a toy is drawn in a friend's hands (the toy's scale there is
     /// the friend's own, about 100 units across): big enough to tell a teddy from a car across the room.
     /// </summary>
-    public const float ToyInHandsGrowth = 1.7f;
+    public const float ToyInHandsGrowth = 1.55f;
     private const float SmallToyInHandsGrowth = 1.45f;
 
     /// <summary>The middle of the box when it comes up.</summary>
@@ -65,7 +65,9 @@ public static class GiftsScene
         // in puzzle mode they rise over the board (see Session2.ActiveStatePuzzle).
         (session.balloonLayer, session.listBalloon) = BuildBalloons(root);
         session.kids = BuildKids(root);
-        session.handTutGift = BuildHand(root, "HandTutGift", session.kids[HintKid].giftButton!.Transform, new Vector2(120, 150));
+        // The gift hint glides in low from the left, between the friends' feet, so that its glove passes
+        // over no face (it used to come down over the duckling's).
+        session.handTutGift = BuildHand(root, "HandTutGift", session.kids[HintKid].giftButton!.Transform, new Vector2(-150, -60));
         session.sessionPuzzle = PuzzleScene.Build(root, session);
         // The box and its dimmed room come over the puzzle button too: a gift opened in puzzle mode
         // takes its taps on the box, and the button waits under the dim until the toy is handed over.

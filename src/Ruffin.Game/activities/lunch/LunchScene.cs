@@ -51,6 +51,7 @@ public static class LunchScene
 
     /// <summary>The chair hint glides from the waiting friend to a chair.</summary>
     private static readonly Vector2 ChairHintFrom = new(330, 330);
+    private const float BibHandTurn = -40f;
     private const int ChairHintTo = 1;
 
     public static readonly ObjectTemplate Template = new("Lunch", Build);
@@ -82,7 +83,8 @@ public static class LunchScene
         var chairHint = BuildHand(hands, "HandTutChair", ChairHintFrom);
         chairHint.posTarget = ScenePieces.Marker(root, "ChairHintTarget", new Vector2(ChairX[ChairHintTo], ChairY - 30));
         session.handTutChair = chairHint.GameObject;
-        session.handTutBibs = BuildHand(hands, "HandTutBibs", BibAt).GameObject;
+        // The bib hint comes down from the bib on the wall with its glove low at the side, under the faces.
+        session.handTutBibs = BuildHand(hands, "HandTutBibs", BibAt, BibHandTurn).GameObject;
         session.handTutBibs.SetActive(false);
         session.handTutFood = BuildHand(hands, "HandTutFood", new Vector2(CanvasSpace.Width / 2, PlateY)).GameObject;
         session.handTutFood.SetActive(false);
@@ -192,10 +194,12 @@ public static class LunchScene
         return bib;
     }
 
-    private static Hand BuildHand(Transform parent, string name, Vector2 at)
+    /// <summary>A tutorial hand at <paramref name="at"/>, its picture turned <paramref name="turn"/> degrees about the fingertip.</summary>
+    private static Hand BuildHand(Transform parent, string name, Vector2 at, float turn = 0f)
     {
         var hand = ScenePieces.Picture(parent, name, "ui/hand.svg", at);
         hand.Pivot = new Vector2(38f / 160f, 1f - 14f / 200f); // the fingertip
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
         return hand.GameObject.AddComponent<Hand>();
     }
 }
