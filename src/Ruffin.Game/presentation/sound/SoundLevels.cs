@@ -6,10 +6,10 @@
 /// </summary>
 public static class SoundLevels
 {
-    public const float InterfaceLoudnessDb = -26f;
-    public const float EffectLoudnessDb = -20f;
-    public const float VoiceLoudnessDb = -16f;
-    public const float MusicLoudnessDb = -24f;
+    public const float InterfaceLoudnessDb = -23f;
+    public const float EffectLoudnessDb = -17f;
+    public const float VoiceLoudnessDb = -13f;
+    public const float MusicLoudnessDb = -21f;
     public const float PeakCeilingDb = -1f;
 
     public static float LoudnessDb(SoundTier tier) => tier switch
