@@ -45,6 +45,9 @@ internal sealed class PointerSampler
         SampleTouches(mouse, mouseHeld, touches, sink);
     }
 
+    /// <summary>The most taps one frame gives out for clicks pressed and let go between two frames.</summary>
+    public const int MaxQuickClicks = 3;
+
     private void SampleMouse(MouseSample mouse, IPointerSink sink)
     {
         var moved = _mousePosition is not { } last || Vector2.DistanceSquared(last, mouse.Position) > 0.01f;
@@ -56,9 +59,13 @@ internal sealed class PointerSampler
         _mousePosition = mouse.Position;
         if (!mouse.LeftDown && !_mouseDown && mouse.QuickClicks > 0)
         {
-            // Pressed and let go between two frames: still a tap where the mouse is.
-            sink.Down(-1, mouse.Position);
-            sink.Up(-1, mouse.Position);
+            // Pressed and let go between two frames: still a tap where the mouse is, as many as there
+            // were (a double click), up to a few.
+            for (var i = 0; i < Math.Min(mouse.QuickClicks, MaxQuickClicks); i++)
+            {
+                sink.Down(-1, mouse.Position);
+                sink.Up(-1, mouse.Position);
+            }
             HadEvents = true;
         }
         if (mouse.LeftDown && !_mouseDown) sink.Down(-1, mouse.Position);

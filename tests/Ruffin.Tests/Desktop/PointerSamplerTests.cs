@@ -42,6 +42,9 @@ public class PointerSamplerTests
         s.Sample(Mouse(30, 30, down: true), [], r);
         s.Sample(new MouseSample(new Vector2(30, 30), false, QuickClicks: 1), [], r); // the release of a held press
         Assert.Equal(["move -1 30,30", "down -1 30,30", "up -1 30,30"], r.Events);
+        r.Events.Clear();
+        s.Sample(new MouseSample(new Vector2(30, 30), false, QuickClicks: 2), [], r); // a double click between two frames
+        Assert.Equal(["down -1 30,30", "up -1 30,30", "down -1 30,30", "up -1 30,30"], r.Events);
     }
 
     [Fact]

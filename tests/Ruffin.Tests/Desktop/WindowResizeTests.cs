@@ -13,7 +13,7 @@ public class WindowResizeTests
         var png = WindowTests.TempPng();
         try
         {
-            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "8", "--log-input");
+            using var game = new GameProcess(x, "--screenshot", png, "--screenshot-after", "10", "--log-input");
             var window = X11Control.FindWindow(x, WindowTests.Patience) ?? throw new Xunit.Sdk.XunitException($"no window appeared\n{game.Log}");
             Assert.True(game.WaitForLog("First frame ready", WindowTests.Patience), game.Log);
             X11Control.Resize(x, window, 1000, 800);
@@ -25,6 +25,9 @@ public class WindowResizeTests
             var box = Letterbox.Fit(1000, 800);
             var held = box.CanvasToWindow(new Vector2(400, 300));
             X11Control.Tap(x, window, (int)held.X, (int)held.Y);
+            // The click after it comes once the game has taken this one in: on a busy machine one frame can
+            // outlast both, and a click the window library missed is given where the mouse is by then.
+            Assert.True(game.WaitForLog("[Desktop] Press at", TimeSpan.FromSeconds(5)), game.Log);
             var quick = box.CanvasToWindow(new Vector2(1500, 700));
             X11Control.QuickClick(x, window, (int)quick.X, (int)quick.Y);
             Assert.True(game.WaitForLog("[Desktop] Press at 15", TimeSpan.FromSeconds(5)), game.Log);
