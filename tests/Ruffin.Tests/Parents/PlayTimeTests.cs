@@ -115,15 +115,20 @@ public class PlayTimeTests : IDisposable
     }
 
     [Fact]
-    public void Lifted_for_today_the_limit_comes_back_tomorrow_and_with_no_limit_nothing_sleeps()
+    public void A_limit_set_later_counts_what_was_played_and_lifted_for_today_it_comes_back_tomorrow()
     {
         Start(limitMinutes: 0);
-        PlayFor(3 * 60);
-        Assert.Equal(PlayTimeState.Playing, Keeper.State);
-        Assert.Equal(0, Keeper.SecondsPlayed); // nothing to count against
+        PlayFor(8 * 60);
+        Assert.Equal(PlayTimeState.Playing, Keeper.State); // no limit: nothing sleeps
 
-        Start(limitMinutes: 10);
-        PlayFor(10 * 60 + 1);
+        // Corner: the play time's row, stepped up to ten minutes, tells what today has used.
+        var corner = ParentsCorner.Open(_host.World, page: ParentsCorner.GamePage);
+        _host.Tap(HeadlessHost.PositionOf(corner.PlayTime.Up.GameObject));
+        Assert.Equal(10, new DailyPlayTime(_host.World.Services.Prefs, _host.World.Log).LimitMinutes);
+        Assert.Equal("10 minutes", corner.PlayTime.Transform.Find("value")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("Today: 8 min", corner.PlayTime.Transform.Find("note")!.GameObject.GetComponent<Text>()!.Value);
+        corner.Close();
+        PlayFor(2 * 60 + 15);
         Assert.Equal(PlayTimeState.Asleep, Keeper.State);
         Keeper.LiftForToday();
         PlayFor(20 * 60);

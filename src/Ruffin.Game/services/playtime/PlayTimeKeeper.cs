@@ -27,7 +27,7 @@ public sealed class PlayTimeKeeper : Component
 {
     public const double FinishSeconds = 120;
     /// <summary>Counted time is written to the preferences at least this often (and at each change of state).</summary>
-    public const double WriteEverySeconds = 5;
+    public const double WriteEverySeconds = 10;
 
     private static readonly WorldSlot<PlayTimeKeeper?> Slot = new();
 
@@ -103,8 +103,8 @@ public sealed class PlayTimeKeeper : Component
         Follow();
     }
 
-    private bool Counting => State != PlayTimeState.Asleep && !World.Paused && _rest?.Dozing != true && !ParentsCorner.IsUp(World)
-        && _time.LimitMinutes > 0;
+    // Counted with no limit too, so a limit set later in the day knows what was played already.
+    private bool Counting => State != PlayTimeState.Asleep && !World.Paused && _rest?.Dozing != true && !ParentsCorner.IsUp(World);
 
     private bool Spent => _time.SecondsAllowed(_today) is { } allowed && SecondsPlayed >= allowed;
 

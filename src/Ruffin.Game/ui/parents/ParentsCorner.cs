@@ -195,7 +195,7 @@ public sealed class ParentsCorner : Panel
         PlayTime = ChoiceRow.Build(game, "PlayTime", DailyPlayTime.Choices, () => playTime.LimitMinutes, m => playTime.LimitMinutes = m,
             m => playTime.Lifted(_today()) && m > 0 ? CornerText.Get("PlayTime_Lifted")
                 : m == 0 ? CornerText.Get("PlayTime_Off") : CornerText.Format("Value_Minutes", m),
-            () => CornerText.Format("PlayTime_Today", playTime.SecondsPlayed(_today()) / 60));
+            () => CornerText.Format("PlayTime_Today", (PlayTimeKeeper.Of(world)?.SecondsPlayed ?? playTime.SecondsPlayed(_today())) / 60));
         Ads = SwitchRow.Build(game, "Ads", () => ParentSettings.AdsOn(prefs), on => ParentSettings.SetAds(world, on));
         Fullscreen = SwitchRow.Build(game, "Fullscreen", () => ParentSettings.FullscreenAtStart(prefs, world.Log),
             on => ParentSettings.SetFullscreenAtStart(prefs, on));
