@@ -43,6 +43,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private readonly PartialRedraw _kept = new();
     private RedrawCheck? _check;
     private double _lastShown;
+    private bool _wasBusy = true;
     private long _drawnUploads;
     private long _keptFrames;
 
@@ -222,8 +223,15 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     /// </summary>
     private bool DrawChanges(Letterbox box, bool sizeSettled, bool screenshotDue)
     {
+        // The kept picture is itself what the still layer was for, and a run drawn through a layer can
+        // differ from the same run drawn directly in the last bit of a colour: parts and whole frames both draw directly.
+        _renderer.KeepStillLayers = false;
         _fingerprint.Take(_world, box.CanvasToWindowMatrix);
-        var drawAll = !sizeSettled || Uploads != _drawnUploads;
+        // While textures are being made a picture may be drawn with a stand-in, or not yet at all, and
+        // which one can change without a sign in the frame's calls: such frames, and the first after, are drawn whole.
+        var busy = _textures.Busy || _fonts.Busy;
+        var drawAll = !sizeSettled || Uploads != _drawnUploads || busy || _wasBusy;
+        _wasBusy = busy;
         var plan = _kept.Decide(_fingerprint, box, drawAll);
         if (!_kept.Available) return Draw(box, screenshotDue ? options.ScreenshotPath : null);
         var ok = true;
@@ -307,6 +315,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private bool Draw(Letterbox box, string? screenshotPath)
     {
         var ok = true;
+        _renderer.KeepStillLayers = options.StillLayer;
         SceneFrame.Draw(_world, _renderer, box);
         _lastDrawn = _lastShown = Now;
         _drawnUploads = Uploads;

@@ -61,8 +61,7 @@ internal sealed class PartialRedraw : IDisposable
         return _regions.Area > WholeShare * box.WindowWidth * box.WindowHeight ? Whole(3) : Plan.Parts;
     }
 
-    private readonly long[] _whyWhole = new long[5];
-    private ulong _layerShown;
+    private readonly long[] _whyWhole = new long[4];
 
     private Plan Whole(int why)
     {
@@ -71,21 +70,13 @@ internal sealed class PartialRedraw : IDisposable
     }
 
     /// <summary>Why frames were drawn whole: something new to show (texture, font size, window size), a change that could not be placed (canvas colour, text), too many changes, changes over too much of the window.</summary>
-    public string WhyWhole => $"{_whyWhole[0]} new textures or size, {_whyWhole[1]} text or canvas, {_whyWhole[2]} many changes, {_whyWhole[3]} much of the window, {_whyWhole[4]} still picture";
+    public string WhyWhole => $"{_whyWhole[0]} new textures or size, {_whyWhole[1]} text or canvas, {_whyWhole[2]} many changes, {_whyWhole[3]} much of the window";
 
     /// <summary>Draws the planned parts (or all) of the frame into the kept picture and shows it in the window; gives back what was drawn in the end.</summary>
     public Plan Draw(World world, RaylibRenderer renderer, Letterbox box, Plan plan)
     {
         Raylib.BeginDrawing();
         DrawInto(_picture, world, renderer, box, plan == Plan.Parts ? _regions : null);
-        if (plan == Plan.Parts && renderer.LayerShown != _layerShown)
-        {
-            // The still run is shown another way than in the kept picture: what lies outside the parts may differ too.
-            renderer.Still.RepeatFrame();
-            DrawInto(_picture, world, renderer, box, null);
-            plan = Whole(4);
-        }
-        _layerShown = renderer.LayerShown;
         if (plan == Plan.Parts) PartFrames++;
         else WholeFrames++;
         _valid = true;

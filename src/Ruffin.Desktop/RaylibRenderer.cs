@@ -33,7 +33,17 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
     public bool PrepareOnly { get; set; }
 
     /// <summary>Whether still runs are kept as one picture (off: every drawable is drawn every frame).</summary>
-    public bool KeepStillLayers { get; set; } = true;
+    public bool KeepStillLayers
+    {
+        get => _keepStillLayers;
+        set
+        {
+            _keepStillLayers = value;
+            if (!value) _layer.Dispose(); // its memory is the window's size
+        }
+    }
+
+    private bool _keepStillLayers = true;
 
     /// <summary>The looks of the last frames' drawables, from which the walk finds the still run.</summary>
     public StillRun Still { get; } = new();
@@ -90,19 +100,9 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         _lastTexture = uint.MaxValue;
     }
 
-    /// <summary>
-    /// Which kept still picture the frame showed (0: none, its members were drawn one by one). Drawn
-    /// through the picture or one by one, the same run can differ in the last bit of a colour where the
-    /// canvas sits off the window's corner, so a frame that changes this is drawn whole.
-    /// </summary>
-    public ulong LayerShown { get; private set; }
-
-    private long _partialRecordings;
-
     public void BeginFrame(Letterbox box)
     {
         Clip = null;
-        LayerShown = 0;
         _box = box;
         _toWindow = box.CanvasToWindowMatrix;
         _windowSize = new Vector2(box.WindowWidth, box.WindowHeight);
@@ -207,7 +207,6 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         {
             DrawLayer();
             _stillMode = StillMode.Shown; // its members are still walked, so their textures stay wanted
-            LayerShown = look;
             return true;
         }
         if (!_layer.Begin(view.Width, view.Height, DesktopHost.ToRaylib(under)))
@@ -229,8 +228,6 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         {
             // Kept only when every member had its own texture: a stand-in would stay blurred for good.
             _layer.End(_recordLook, complete: _textures.StandIns == _standInsAtStart);
-            // A picture with stand-ins is drawn again next frame: count each such drawing as another look.
-            LayerShown = _layer.Kept ? _recordLook : StillRun.Mix(_recordLook, (ulong)++_partialRecordings);
             Target?.Bind();
             _toWindow = _box.CanvasToWindowMatrix;
             _windowSize = new Vector2(_box.WindowWidth, _box.WindowHeight);
