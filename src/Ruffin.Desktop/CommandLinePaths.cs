@@ -34,7 +34,8 @@ internal static class CommandLinePaths
         // nearest folder that is there takes new files.
         for (var above = full; above is not null; above = Path.GetDirectoryName(above))
         {
-            if (Directory.Exists(above)) return CanWriteInto(above) ? null : $"{Quote(above)} cannot be written into";
+            if (Directory.Exists(above))
+                return CanWriteInto(above) ? null : above == full ? "nothing can be written into it" : $"nothing can be written into {Quote(above)}";
             if (File.Exists(above)) return $"{Quote(above)} is a file, not a folder";
         }
         return null;

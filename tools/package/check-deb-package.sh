@@ -81,7 +81,7 @@ code=0
 wait "$game" || code=$?
 [ "$code" -eq 0 ] || { tail -n 30 "$work/game.err" >&2; fail "the game exited with code $code"; }
 [ -s "$shot" ] || fail "no picture of the title was taken"
-python3 "$here/inspect-package.py" colours "$shot" 200 || fail "the picture of the title is blank or flat"
+python3 "$here/package-contents.py" colours "$shot" 200 || fail "the picture of the title is blank or flat"
 ! grep -qiE "unhandled exception|^error" "$work/game.err" || { grep -iE "unhandled|^error" "$work/game.err" >&2; fail "the game logged an error"; }
 
 DEBIAN_FRONTEND=noninteractive apt-get remove --purge -y -qq "$name" >/dev/null || fail "apt-get could not remove the package"

@@ -52,7 +52,7 @@ if [ "$code" -ne 0 ]; then
 fi
 [ -s "$shot" ] || fail "no picture of the title was taken"
 # A picture of the title, not a black window: it must hold many colours.
-python3 "$here/inspect-package.py" colours "$shot" 200 || fail "the picture of the title is blank or flat"
+python3 "$here/package-contents.py" colours "$shot" 200 || fail "the picture of the title is blank or flat"
 grep -q "\[Desktop\] Closing after" "$work/game.err" || fail "the game did not say it was closing"
 ! grep -qi "unhandled exception\|\[error\]\|^error" "$work/game.err" || { grep -i "error" "$work/game.err" >&2; fail "the game logged an error"; }
 [ -f "$home/.config/ruffins-school-day/prefs.json" ] || fail "no preferences in ~/.config/ruffins-school-day"
@@ -67,7 +67,7 @@ mkdir -p "$odd_home"
 HOME="$odd_home" sh "$pkg/install.sh" >/dev/null || fail "install.sh failed in a home folder with a space and quotes"
 entry="$odd_home/.local/share/applications/com.littleorb.ruffinsschoolday.desktop"
 desktop-file-validate "$entry" || fail "the installed menu entry does not validate"
-program=$(python3 "$here/inspect-package.py" exec "$entry") || fail "the installed menu entry's Exec line: $program"
+program=$(python3 "$here/package-contents.py" exec "$entry") || fail "the installed menu entry's Exec line: $program"
 [ "$program" = "$odd_home/.local/bin/ruffins-school-day" ] || fail "the menu entry starts '$program', not the installed game"
 [ -x "$program" ] || fail "the menu entry's program $program is not there"
 

@@ -18,7 +18,7 @@ win=$(find "$work/win" -mindepth 1 -maxdepth 1 -type d | head -n 1)
 for f in ruffin.dll coreclr.dll raylib.dll libSkiaSharp.dll e_sqlite3.dll assets/characters/ruffin.svg; do
   [ -f "$win/$f" ] || fail "the Windows package lacks $f"
 done
-python3 "$here/inspect-package.py" pe "$win/ruffin.exe" "$product" || fail "ruffin.exe is not the window program it should be"
+python3 "$here/package-contents.py" pe "$win/ruffin.exe" "$product" || fail "ruffin.exe is not the window program it should be"
 
 unzip -q "$2" -d "$work/mac"
 app=$(find "$work/mac" -maxdepth 2 -name '*.app' -type d | head -n 1)
@@ -26,7 +26,7 @@ app=$(find "$work/mac" -maxdepth 2 -name '*.app' -type d | head -n 1)
 contents="$app/Contents"
 plist="$contents/Info.plist"
 [ -f "$plist" ] || fail "the bundle has no Info.plist"
-python3 "$here/inspect-package.py" plist "$plist" CFBundleExecutable CFBundleIdentifier CFBundleIconFile \
+python3 "$here/package-contents.py" plist "$plist" CFBundleExecutable CFBundleIdentifier CFBundleIconFile \
   CFBundleShortVersionString CFBundlePackageType LSMinimumSystemVersion NSHighResolutionCapable || fail "Info.plist is incomplete"
 exe=$(python3 -c 'import plistlib,sys; print(plistlib.load(open(sys.argv[1],"rb"))["CFBundleExecutable"])' "$plist")
 icon=$(python3 -c 'import plistlib,sys; print(plistlib.load(open(sys.argv[1],"rb"))["CFBundleIconFile"])' "$plist")

@@ -56,6 +56,9 @@ public sealed class IngamePanel : Panel
 
     private readonly StageBanner banner = new();
 
+    /// <summary>The stage last reported to analytics.</summary>
+    private StateGame? reported;
+
     /// <summary>The new scene, while it is made and until its start steps have run.</summary>
     private StageStartWatch? startWatch;
     private StageStartWatch watch => startWatch ??= new StageStartWatch(Transform);
@@ -219,7 +222,7 @@ public sealed class IngamePanel : Panel
     {
         CancelLosePopup();
         if (blackFade is null) return;
-        FirebaseManager.Instance?.PlayStep(stateGame.ToString());
+        ReportStep(stateGame);
         blackFade.GameObject.SetActive(true);
         blackFade.RaycastTarget = true; // the stage on its way out takes no more taps
         // Asked from inside the swap (a stage that asks for another as it is made): the swap goes on to it.
@@ -271,7 +274,6 @@ public sealed class IngamePanel : Panel
     /// </summary>
     private void ShowStage()
     {
-        var asked = stateGame;
         var failures = 0;
         for (var attempts = 0; attempts <= stages.Count * 2; attempts++)
         {
@@ -280,7 +282,7 @@ public sealed class IngamePanel : Panel
             var failure = TryShow(stage);
             if (failure is null && !swapAgain)
             {
-                if (stage != asked) FirebaseManager.Instance?.PlayStep(stage.ToString());
+                if (stage != reported) ReportStep(stage); // the stage shown instead of one that could not start
                 ChangeTune(stage);
                 return;
             }
@@ -357,7 +359,7 @@ public sealed class IngamePanel : Panel
         stateGame = SchoolDayStages.After(stages, failed);
         steppedBack = false;
         Log.Error($"[Flow] The {failed} stage could not start ({failure}); going on to {stateGame}");
-        FirebaseManager.Instance?.PlayStep(stateGame.ToString());
+        ReportStep(stateGame);
         if (blackFade is null) return;
         fadeTween?.Kill();
         blackFade.GameObject.SetActive(true);
@@ -365,6 +367,13 @@ public sealed class IngamePanel : Panel
         blackFade.Alpha = 1f;
         fadingIn = true;
         Swap();
+    }
+
+    /// <summary>One analytics step for the stage that comes in.</summary>
+    private void ReportStep(StateGame stage)
+    {
+        reported = stage;
+        FirebaseManager.Instance?.PlayStep(stage.ToString());
     }
 
     /// <summary>Destroys every stage scene but the one in <paramref name="keepSlot"/>.</summary>

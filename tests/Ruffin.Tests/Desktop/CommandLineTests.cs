@@ -132,7 +132,7 @@ public class CommandLineTests
             var (code, o, _, err) = Run("--data-dir", Path.GetDirectoryName(folder.DatabasePath)!);
             Assert.Equal(1, code);
             Assert.Null(o);
-            Assert.Contains("cannot be written", err);
+            Assert.Contains("nothing can be written into it", err);
         }
     }
 

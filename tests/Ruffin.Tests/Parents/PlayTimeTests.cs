@@ -71,6 +71,7 @@ public class PlayTimeTests : IDisposable
             if (stages.Count == 0 || stages[^1] != Day.stateGame) stages.Add(Day.stateGame);
         }
         Assert.Equal([StateGame.Coming, StateGame.GoHome, StateGame.Coming], stages);
+        Assert.Single(_host.LogCapture.Messages(LogLevel.Info), l => l.Contains("off to the bus home")); // asked once, not every frame
         Assert.InRange(Keeper.SecondsPlayed, 12 * 60, 12 * 60 + 30); // ten minutes, two to finish, the ride home
 
         var sleeping = Keeper.Sleeping!;

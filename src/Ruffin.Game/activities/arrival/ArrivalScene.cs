@@ -37,6 +37,9 @@ public static class ArrivalScene
     /// little smaller than on the wagon, so every face shows over it (the drop distance is measured
     /// from here and stays as generous).</summary>
     public static readonly Vector2 GiftInHands = new(0, 64);
+
+    /// <summary>Where the gift hint starts its glide to the waiting hands: the wagon's side, under the children's chins.</summary>
+    public static readonly Vector2 GiftHintFrom = new(1500, 390);
     public const float GiftInHandsScale = 0.66f;
     public const float WaitingTargetAlpha = 0.5f;
 
@@ -122,7 +125,9 @@ public static class ArrivalScene
             gifts[i].RaycastTarget = true;
         }
 
-        var hand = ScenePieces.Picture(area.Transform, "HandTut", "ui/hand.svg", new Vector2(1540, 600) - GiftArea);
+        // The hint starts at the wagon's side, low: it glides along under the children's chins to the
+        // hands that wait for the gift, and its glove never covers a face on the way.
+        var hand = ScenePieces.Picture(area.Transform, "HandTut", "ui/hand.svg", GiftHintFrom - GiftArea);
         hand.Pivot = new Vector2(38f / 160f, 1f - 14f / 200f); // the fingertip
         hand.GameObject.AddComponent<Hand>();
         hand.GameObject.SetActive(false);

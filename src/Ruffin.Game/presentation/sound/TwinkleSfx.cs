@@ -3,7 +3,7 @@
 /// (the sky in the window), four quick notes high up stepping down and back up a pentatonic scale; the
 /// mobile's, a quick run higher still, like a little wind chime; the moon's, three slower, lower
 /// notes like the start of a lullaby; and a clock's ding-dong. Each is
-/// rendered once, the first time a prop asks for it.
+/// rendered once, the first time a prop wants it.
 /// </summary>
 public static class TwinkleSfx
 {
@@ -18,10 +18,11 @@ public static class TwinkleSfx
     private static readonly Lazy<AudioClip> MobileClip = new(() => RenderMobile(SoundBank.DefaultSeed, SoundBank.SampleRate));
     private static readonly Lazy<AudioClip> BellClip = new(() => RenderBell(SoundBank.DefaultSeed, SoundBank.SampleRate));
 
-    public static AudioClip Stars => StarsClip.Value;
-    public static AudioClip Moon => MoonClip.Value;
-    public static AudioClip Mobile => MobileClip.Value;
-    public static AudioClip Bell => BellClip.Value;
+    // Rendered when first wanted (see PropSound, which starts that on a worker as the scene is built).
+    public static Lazy<AudioClip> Stars => StarsClip;
+    public static Lazy<AudioClip> Moon => MoonClip;
+    public static Lazy<AudioClip> Mobile => MobileClip;
+    public static Lazy<AudioClip> Bell => BellClip;
 
     public static AudioClip Render(int seed, int sampleRate)
         => Notes(Name, seed, sampleRate, [91f, 88f, 86f, 93f], 0.095, 1.1); // G6 E6 D6 A6

@@ -26,6 +26,7 @@ public enum PlayTimeState
 public sealed class PlayTimeKeeper : Component
 {
     public const double FinishSeconds = 120;
+    private const double AskAgainSeconds = 5;
     /// <summary>Counted time is written to the preferences at least this often (and at each change of state).</summary>
     public const double WriteEverySeconds = 10;
 
@@ -131,6 +132,7 @@ public sealed class PlayTimeKeeper : Component
             case PlayTimeState.Finishing when _finishing >= FinishSeconds:
                 World.Log.Info("[PlayTime] The stage is still going: off to the bus home");
                 EventDispatcher.Instance.Dispatch(new EventKey.ActiveStateGame { stateGame = Last });
+                _finishing = FinishSeconds - AskAgainSeconds; // asked once; again only if the ask was dropped (under an ad)
                 break;
             case PlayTimeState.GoingHome when stage == First:
                 State = PlayTimeState.Asleep;

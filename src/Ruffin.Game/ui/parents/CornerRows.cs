@@ -25,7 +25,7 @@ public static class CornerRows
         var row = page.NextRow(key);
         CornerPieces.Label(row, "name", CornerText.Get(key + "_Name"), new Vector2(NameX, LineY), 42, CornerPieces.Ink, TextAlign.Left, NameWidth);
         CornerPieces.Label(row, "help", CornerText.Get(key + "_Help"), new Vector2(NameX, HelpY), 30, CornerPieces.SoftInk, TextAlign.Left, FullWidth);
-        var value = CornerPieces.Label(row, "value", "", new Vector2(ValueX, LineY), 40, CornerPieces.ValueInk, TextAlign.Left, ValueWidth);
+        var value = CornerPieces.Label(row, "value", "", new Vector2(ValueX, LineY), 40, CornerPieces.ValueInk, TextAlign.Left, ValueWidth, lines: 2);
         return (row, value);
     }
 

@@ -28,7 +28,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
         for (var i = 0; i < count; i++) store.LogEvent(name, "index", i);
     }
 
-    public enum Fault { DiskFull, FolderReadOnly, FileDeleted }
+    public enum Fault { DiskFull, FolderReadOnly, FileDeleted, FileTruncated }
 
     /// <summary>Starts <paramref name="fault"/>; the handle ends it (a deleted file stays deleted); null where this system cannot make it.</summary>
     private IDisposable? Begin(Fault fault)
@@ -40,6 +40,10 @@ public class AnalyticsStoreRecoveryTests : IDisposable
                 return new Ending(() => _diskFull = false);
             case Fault.FolderReadOnly:
                 return _folder.TryMakeFolderReadOnly(out var undo) ? undo : null;
+            case Fault.FileTruncated:
+                using (var file = new FileStream(_folder.DatabasePath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                    file.SetLength(file.Length / 2);
+                return new Ending(() => { });
             default:
                 File.Delete(_folder.DatabasePath);
                 return new Ending(() => { });
@@ -55,6 +59,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
     [InlineData(Fault.DiskFull, "disk is full", new[] { "before", "during", "after" })]
     [InlineData(Fault.FolderReadOnly, "unable to open", new[] { "before", "during", "after" })]
     [InlineData(Fault.FileDeleted, "deleted or moved", new[] { "during", "after" })] // a fresh file
+    [InlineData(Fault.FileTruncated, "damaged", new[] { "during", "after" })]     // set aside, and a fresh file
     public void Writing_resumes_once_the_fault_ends_and_nothing_that_waited_is_lost(Fault fault, string cause, string[] kept)
     {
         var store = CheckedStore();
@@ -66,7 +71,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
         using (begun)
         {
             Log(store, "during", 3);
-            Assert.False(store.Flush(TimeSpan.FromSeconds(1.5)) && fault != Fault.FileDeleted);
+            Assert.False(store.Flush(TimeSpan.FromSeconds(1.5)) && fault is not (Fault.FileDeleted or Fault.FileTruncated));
         }
         Log(store, "after", 2);
         Assert.True(store.Flush());
@@ -78,7 +83,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
         var lines = _folder.Log.Lines;
         Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error);
         Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Message.Contains(cause, StringComparison.OrdinalIgnoreCase));
-        if (fault != Fault.FileDeleted)
+        if (fault is not (Fault.FileDeleted or Fault.FileTruncated))
             Assert.Contains(lines, l => l.Level == LogLevel.Info && l.Message.StartsWith("[Analytics] The play history can be written again"));
     }
 

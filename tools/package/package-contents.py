@@ -1,11 +1,11 @@
 #!/usr/bin/env python3
 """Looks inside the game's packages for the package checks (standard library only).
 
-  inspect-package.py pe EXE PRODUCT            the Windows program: a window program (GUI subsystem), with an
+  package-contents.py pe EXE PRODUCT            the Windows program: a window program (GUI subsystem), with an
                                                icon and version resources naming PRODUCT
-  inspect-package.py plist INFO.PLIST KEY...   the macOS bundle's Info.plist holds every KEY
-  inspect-package.py colours PNG MIN           the picture holds at least MIN different colours
-  inspect-package.py exec DESKTOP_FILE         prints the program a menu entry's Exec line starts, unquoted
+  package-contents.py plist INFO.PLIST KEY...   the macOS bundle's Info.plist holds every KEY
+  package-contents.py colours PNG MIN           the picture holds at least MIN different colours
+  package-contents.py exec DESKTOP_FILE         prints the program a menu entry's Exec line starts, unquoted
 
 Each prints what it found and exits 1 when the package falls short.
 """
