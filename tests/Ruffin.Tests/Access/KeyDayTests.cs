@@ -24,7 +24,7 @@ public class KeyDayTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Empty(g.Host.Errors);
         Assert.DoesNotContain(g.Host.Warnings, w => w.StartsWith("[AutoPlay]"));
         var infos = g.Host.LogCapture.Messages(LogLevel.Info).ToList();
-        foreach (var m in infos.Where(m => m.StartsWith("[AutoPlay]"))) output.WriteLine(m);
+        foreach (var m in infos.Where(m => m.StartsWith("[AutoPlay]") || m.StartsWith("[Access]"))) output.WriteLine(m);
         var how = keys == AutoPlayKeys.Switch ? "with one button" : "with the keyboard";
         foreach (var entry in SchoolDayStages.All)
             Assert.Contains(infos, m => m.StartsWith($"[AutoPlay] {entry.Stage} played: {how}"));

@@ -210,6 +210,24 @@ public class ScanRingTests
     }
 
     [Fact]
+    public void On_the_lost_races_popup_the_ring_starts_on_replay_and_a_press_runs_the_race_again()
+    {
+        using var g = Game();
+        g.GoTo(StateGame.Run);
+        var first = g.Panel.CurrentScene!;
+        var popup = g.Panel.losePopup!;
+        Assert.True(g.Until(() => popup.ActiveInHierarchy, 60)); // nobody ran for Ruffin
+        Assert.True(g.Until(() => Ring(g).Ringed?.Grip == g.Panel.buttonReplay!.GameObject, 2));
+        Assert.Equal([g.Panel.buttonReplay!.GameObject, g.Panel.buttonNextStepLose!.GameObject, g.Panel.buttonPrevStepLose!.GameObject],
+            Ring(g).Targets.Select(t => t.Grip));
+        PressOn(g, t => t.Grip == g.Panel.buttonReplay.GameObject, Key.Space, timeout: 3);
+        g.Settle();
+        Assert.False(popup.ActiveSelf);
+        Assert.Equal(StateGame.Run, g.Panel.stateGame);
+        Assert.NotSame(first, g.Panel.CurrentScene);
+    }
+
+    [Fact]
     public void Presses_during_a_fade_do_nothing_nor_does_one_right_as_the_ring_lands_on_the_new_stage()
     {
         using var g = Game();

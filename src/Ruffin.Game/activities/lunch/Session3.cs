@@ -181,11 +181,15 @@ public sealed class Session3 : Component, IScanTargets
                 if (IsAlive(chair) && !chair.hasCharacter) offer.Tap(chair.chairBtn, wanted: true);
             return;
         }
-        if (bibs is { isDrag: false, IsPutOn: false, targetPos: { } kid } b && b.GameObject.ActiveInHierarchy)
+        // The bib once it has come up (a press aimed at it on its way up would land under it).
+        if (bibs is { isDrag: false, IsPutOn: false, targetPos: { } kid } b && b.GameObject.ActiveInHierarchy
+            && Vector3.Distance(b.Transform.Position, b.startPosBib) <= 1f)
             offer.Drag(b.GameObject, b.Transform, [kid], wanted: true);
         foreach (var plate in itemPlateS3s)
         {
             if (!IsAlive(plate) || !plate.GameObject.ActiveInHierarchy || plate.isDrag || plate.IsServed) continue;
+            // Once the plate has come up: a dish taken while its plate still rises slips from a held finger.
+            if (Vector3.Distance(plate.Transform.Position, plate.startPos) > 1f) continue;
             if (plate.foodContent is { } food && plate.targetPos is { } eater)
                 offer.Drag(food.GameObject, food.Transform, [eater], wanted: true);
         }

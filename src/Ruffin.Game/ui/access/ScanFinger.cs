@@ -43,7 +43,7 @@ public sealed class ScanFinger
     public bool IsMoving => _phase is Phase.Lifting or Phase.Checking or Phase.Carrying;
 
     /// <summary>Told when a lift came to nothing (the stage did not let the thing be taken).</summary>
-    public event Action? Refused;
+    public event Action<ScanTarget>? Refused;
 
     public void Tap(Vector2 at)
     {
@@ -102,8 +102,9 @@ public sealed class ScanFinger
                     _phase = Phase.Holding;
                     break;
                 }
+                var refused = Held;
                 Release();
-                Refused?.Invoke();
+                if (refused is not null) Refused?.Invoke(refused);
                 break;
             case Phase.Holding:
                 if (Held?.Item is not { } held || held.GameObject.IsDestroyed || !held.GameObject.ActiveInHierarchy) Release();

@@ -89,7 +89,7 @@ public sealed class ScanRing : Component
     {
         Current.Set(World, this);
         finger = new ScanFinger(World);
-        finger.Refused += () => Log.Info("[Access] The stage did not let that be taken now");
+        finger.Refused += t => Log.Info($"[Access] {t.Grip.Name} could not be taken now; it stays where it is");
         look = new ScanRingLook(Transform);
         tick = new GameObject("Tick", Transform).AddComponent<AudioSource>();
         tick.Group = AudioGroup.Effects;
