@@ -5,11 +5,15 @@ namespace Ruffin.Game.Parents;
 /// <summary>
 /// What a grown-up sees, past the gate, while the title sleeps because today's play time is spent:
 /// how long was played, "5 more minutes", no limit for the rest of today, or the parents' corner.
-/// Closed without a choice, the title sleeps on.
+/// Closed without a choice, or left alone for <see cref="IdleSeconds"/> (so a child never finds it
+/// open with its "5 more minutes"), the title sleeps on.
 /// </summary>
 public sealed class TimeUpCard : Component
 {
     public const string RootName = "[time up]";
+    public const float IdleSeconds = 60f;
+
+    private double _openedAt;
     public static readonly Vector2 ButtonSize = new(900, 110);
 
     public ButtonBase More { get; private set; } = null!;
@@ -23,6 +27,7 @@ public sealed class TimeUpCard : Component
         var root = new GameObject(RootName);
         root.MarkOverlay();
         var card = root.AddComponent<TimeUpCard>();
+        card._openedAt = world.Clock.RealTime;
         card.Build(PlayTimeKeeper.Of(world));
         world.Log.Info("[Parents] Play time is over for today: what next?");
         return card;
@@ -31,6 +36,11 @@ public sealed class TimeUpCard : Component
     public void Close()
     {
         if (IsAlive(GameObject)) GameObject.Destroy();
+    }
+
+    protected override void Update()
+    {
+        if (Time.RealTime - Math.Max(World.Pointers.LastInputTime, _openedAt) >= IdleSeconds) Close();
     }
 
     private void Build(PlayTimeKeeper? keeper)
