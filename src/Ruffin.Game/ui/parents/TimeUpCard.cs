@@ -47,7 +47,7 @@ public sealed class TimeUpCard : Component
     {
         var t = Transform;
         var middle = new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2);
-        var dim = CornerPieces.Box(t, "dim", middle, CanvasSpace.Size, Color.Hex("#16204a").WithAlpha(0.85f));
+        var dim = CornerPieces.Box(t, "dim", middle, CanvasSpace.BleedSize, Color.Hex("#16204a").WithAlpha(0.85f));
         dim.RaycastTarget = true; // the sleeping title underneath takes no taps meanwhile
         var card = CornerPieces.EdgedBox(t, "card", middle, new Vector2(1100, 780), CornerPieces.Paper, 60, 8).Transform;
         CornerPieces.Label(card, "title", CornerText.Get("TimeUp_Title"), new Vector2(0, 290), 56, CornerPieces.Ink, width: 860);
