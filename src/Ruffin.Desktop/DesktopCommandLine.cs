@@ -49,7 +49,11 @@ internal static class DesktopCommandLine
         };
         var drawEveryFrame = new Option<bool>("--draw-every-frame")
         {
-            Description = "Draw every frame, also one that would look like the last (to compare against keeping the picture)",
+            Description = "Draw every frame whole, also one that would look like the last (to compare against keeping the picture and redrawing what changed)",
+        };
+        var checkRedraw = new Option<bool>("--check-redraw")
+        {
+            Description = "Draw every frame that is redrawn in parts whole as well, compare the two pixel for pixel and log any difference (slow)",
         };
         var noAds = new Option<bool>("--no-ads") { Description = "Play without ads (remembered until --ads)" };
         var ads = new Option<bool>("--ads") { Description = "Play with ads again after --no-ads" };
@@ -114,6 +118,7 @@ internal static class DesktopCommandLine
         root.Options.Add(logFrameStats);
         root.Options.Add(noStillLayer);
         root.Options.Add(drawEveryFrame);
+        root.Options.Add(checkRedraw);
         root.Options.Add(galleryTime);
         root.Options.Add(playSwitch);
         root.Options.Add(playKeys);
@@ -163,6 +168,7 @@ internal static class DesktopCommandLine
             LogFrameStats = parse.GetValue(logFrameStats),
             StillLayer = !parse.GetValue(noStillLayer),
             KeepUnchangedFrames = !parse.GetValue(drawEveryFrame),
+            CheckRedraw = parse.GetValue(checkRedraw),
             Ads = parse.GetValue(noAds) ? false : parse.GetValue(ads) ? true : null,
             Report = parse.GetValue(report),
             ExportSoundsDirectory = parse.GetValue(exportSounds),

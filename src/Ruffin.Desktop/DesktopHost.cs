@@ -40,6 +40,10 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     // have been covered and the desktop not kept its content.
     private const double RedrawAtLeastSeconds = 1;
     private readonly FrameFingerprint _fingerprint = new();
+    private readonly PartialRedraw _kept = new();
+    private RedrawCheck? _check;
+    private double _lastShown;
+    private bool _wasBusy = true;
     private long _drawnUploads;
     private long _keptFrames;
 
@@ -107,6 +111,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _renderer = new RaylibRenderer(_textures, _fonts) { KeepStillLayers = options.StillLayer };
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             _memory = new MemoryKeeper(log);
+            if (options.CheckRedraw) _check = new RedrawCheck(log);
             SetMuted(options.Mute || game.MutedAtStart(services), remember: false);
 
             try { game.Boot(_world); }
@@ -118,12 +123,15 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 log.Error($"[Desktop] The screenshot {Path.GetFullPath(asked)} was not taken: the game stopped after {Now:0.0} s (it was asked for at {options.ScreenshotAfterSeconds:G6} s)");
                 code = 1;
             }
-            log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before)");
+            log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before, {_kept.PartFrames} redrawn in parts, {_kept.WholeFrames} whole: {_kept.WhyWhole})");
+            if (_check is not null) log.Info($"[Redraw] {_check.Checked} frames drawn in parts were checked against whole ones: {_check.Differed} differed");
             _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
             return code;
         }
         finally
         {
+            _check?.Dispose();
+            _kept.Dispose();
             _renderer?.Unload();
             _renderer?.Dispose();
             _renderer = null!;
@@ -174,29 +182,15 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 screenshotDue = !_textures.Busy && !_fonts.Busy || Now - settledSince > ScreenshotSettleLimitSeconds;
             }
             // Nothing of a minimised window can be seen, and a paused game does not change: only its
-            // events are taken in (a paused window is drawn again once a second, should it have been covered).
-            // A frame that would look like the one on screen (nothing moved by a pixel) leaves it up as well.
+            // events are taken in (a paused window is shown again once a second, should it have been covered).
             var shotOk = true;
-            var still = minimised || (_world.Paused && Now - _lastDrawn < RedrawAtLeastSeconds);
-            var sketched = !still && options.KeepUnchangedFrames && _frames > 0;
-            if (sketched)
-            {
-                _fingerprint.Take(_world, box.Scale);
-                still = !_fingerprint.Differs() && CanKeepPicture(sizeSettled) && !screenshotDue;
-            }
-            if (still && !screenshotDue && _frames > 0)
-            {
-                Raylib.PollInputEvents();
-                _textures.RepeatLastFrame();
-                _keptFrames++;
-            }
+            var still = minimised || (_world.Paused && Now - _lastShown < RedrawAtLeastSeconds);
+            if (still && !screenshotDue && _frames > 0) KeepFrame();
+            else if (options.KeepUnchangedFrames && _kept.Available && _frames > 0) shotOk = DrawChanges(box, sizeSettled, screenshotDue);
             else
             {
                 shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
-                _lastDrawn = Now;
-                if (sketched) _fingerprint.Keep();
-                else _fingerprint.Forget();
-                _drawnUploads = Uploads;
+                _kept.Forget();
             }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
@@ -214,18 +208,65 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         return 0;
     }
 
-    /// <summary>
-    /// Whether the picture on screen still shows what the world would draw now: nothing new has been
-    /// uploaded since it was drawn, nothing is being made, the window kept its size, no picture is
-    /// waiting to be written, and it is younger than <see cref="RedrawAtLeastSeconds"/>.
-    /// </summary>
-    private bool CanKeepPicture(bool sizeSettled) =>
-        sizeSettled && !_textures.Busy && !_fonts.Busy && !(_pictures?.HasPending ?? false)
-        && Uploads == _drawnUploads
-        && Now - _lastDrawn < RedrawAtLeastSeconds;
+    /// <summary>The window keeps its picture: only events are taken in, and the textures it shows count as used.</summary>
+    private void KeepFrame()
+    {
+        Raylib.PollInputEvents();
+        _textures.RepeatLastFrame();
+        _keptFrames++;
+    }
 
-    /// <summary>Textures and font sizes uploaded so far, in one number: it moves whenever either does.</summary>
-    private long Uploads => _textures.Uploads + ((long)_fonts.Uploads << 32);
+    /// <summary>
+    /// Draws into the kept picture only what changed since it was drawn (all of it after a new texture or
+    /// font size, a new window size or a picture left up a while), then shows it; a frame in which nothing
+    /// changed is not shown at all, unless a picture is to be written or the window's was shown a second ago.
+    /// </summary>
+    private bool DrawChanges(Letterbox box, bool sizeSettled, bool screenshotDue)
+    {
+        // The kept picture is itself what the still layer was for, and a run drawn through a layer can
+        // differ from the same run drawn directly in the last bit of a colour: parts and whole frames both draw directly.
+        _renderer.KeepStillLayers = false;
+        _fingerprint.Take(_world, box.CanvasToWindowMatrix);
+        // While textures are being made a picture may be drawn with a stand-in, or not yet at all, and
+        // which one can change without a sign in the frame's calls: such frames, and the first after, are drawn whole.
+        var busy = _textures.Busy || _fonts.Busy;
+        var drawAll = !sizeSettled || Uploads != _drawnUploads || busy || _wasBusy;
+        _wasBusy = busy;
+        var plan = _kept.Decide(_fingerprint, box, drawAll);
+        if (!_kept.Available) return Draw(box, screenshotDue ? options.ScreenshotPath : null);
+        var ok = true;
+        var showAgain = Now - _lastShown >= RedrawAtLeastSeconds || screenshotDue || (_pictures?.HasPending ?? false);
+        if (plan == PartialRedraw.Plan.Nothing && !showAgain)
+        {
+            KeepFrame();
+            return true;
+        }
+        if (plan == PartialRedraw.Plan.Nothing)
+        {
+            Raylib.BeginDrawing();
+            _kept.Show();
+            _textures.RepeatLastFrame();
+        }
+        else
+        {
+            plan = _kept.Draw(_world, _renderer, box, plan);
+            if (plan == PartialRedraw.Plan.Parts) _check?.Compare(_kept, _world, _renderer, box, Now);
+            _fingerprint.Keep();
+            _drawnUploads = Uploads;
+            _lastDrawn = Now;
+        }
+        if (screenshotDue) ok = Screenshot.Write(options.ScreenshotPath!, _world.Log);
+        _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
+        Raylib.EndDrawing();
+        _lastShown = Now;
+        return ok;
+    }
+
+    /// <summary>
+    /// Textures and font sizes uploaded so far and bytes of textures let go, in one number: it moves
+    /// whenever any does, and with it what a sprite may be drawn with (its own texture or a stand-in).
+    /// </summary>
+    private long Uploads => _textures.Uploads + ((long)_fonts.Uploads << 32) + _textures.BytesLetGo * 0x9E3779B1L;
 
     /// <summary>
     /// Before the first frame is shown: asks for every texture it needs and waits (briefly) until they
@@ -274,7 +315,10 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private bool Draw(Letterbox box, string? screenshotPath)
     {
         var ok = true;
+        _renderer.KeepStillLayers = options.StillLayer;
         SceneFrame.Draw(_world, _renderer, box);
+        _lastDrawn = _lastShown = Now;
+        _drawnUploads = Uploads;
         if (screenshotPath is not null) ok = Screenshot.Write(screenshotPath, _world.Log);
         _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
         Raylib.EndDrawing();

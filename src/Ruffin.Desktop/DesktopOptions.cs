@@ -76,6 +76,9 @@ internal sealed record DesktopOptions
     /// <summary>Keep the picture on screen for a frame that would look the same to the pixel (off only to compare).</summary>
     public bool KeepUnchangedFrames { get; init; } = true;
 
+    /// <summary>Compare every frame redrawn in parts with the same frame drawn whole (slow; for the team).</summary>
+    public bool CheckRedraw { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

@@ -33,7 +33,17 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
     public bool PrepareOnly { get; set; }
 
     /// <summary>Whether still runs are kept as one picture (off: every drawable is drawn every frame).</summary>
-    public bool KeepStillLayers { get; set; } = true;
+    public bool KeepStillLayers
+    {
+        get => _keepStillLayers;
+        set
+        {
+            _keepStillLayers = value;
+            if (!value) _layer.Dispose(); // its memory is the window's size
+        }
+    }
+
+    private bool _keepStillLayers = true;
 
     /// <summary>The looks of the last frames' drawables, from which the walk finds the still run.</summary>
     public StillRun Still { get; } = new();
@@ -59,8 +69,40 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
     /// <summary>Quads drawn in the current frame.</summary>
     public int QuadCount => _stats.Quads;
 
+    /// <summary>The picture the frame is drawn into (null: the window), taken up again after a still layer is recorded.</summary>
+    public GpuPicture? Target { get; set; }
+
+    /// <summary>The part of the window being redrawn (null: all of it): quads wholly outside it are left out.</summary>
+    public DirtyRegions.Region? Clip { get; private set; }
+
+    /// <summary>The scissor a frame draws under: the view (the canvas and its bleed), cut to the part being redrawn.</summary>
+    private (int X, int Y, int W, int H) Scissor()
+    {
+        var view = _box.View;
+        var (x0, y0, x1, y1) = (view.X, view.Y, view.X + view.Width, view.Y + view.Height);
+        if (Clip is { } c) (x0, y0, x1, y1) = (Math.Max(x0, c.X0), Math.Max(y0, c.Y0), Math.Min(x1, c.X1), Math.Min(y1, c.Y1));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Sets the scissor to the canvas within the part being redrawn.</summary>
+    public void ScissorToCanvas()
+    {
+        var (x, y, w, h) = Scissor();
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>The next walk redraws only <paramref name="clip"/> (null: the whole picture), within the same frame.</summary>
+    public void BeginRegion(DirtyRegions.Region? clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Clip = clip;
+        _stillMode = StillMode.None;
+        _lastTexture = uint.MaxValue;
+    }
+
     public void BeginFrame(Letterbox box)
     {
+        Clip = null;
         _box = box;
         _toWindow = box.CanvasToWindowMatrix;
         _windowSize = new Vector2(box.WindowWidth, box.WindowHeight);
@@ -186,10 +228,10 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         {
             // Kept only when every member had its own texture: a stand-in would stay blurred for good.
             _layer.End(_recordLook, complete: _textures.StandIns == _standInsAtStart);
+            Target?.Bind();
             _toWindow = _box.CanvasToWindowMatrix;
             _windowSize = new Vector2(_box.WindowWidth, _box.WindowHeight);
-            var view = _box.View;
-            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            ScissorToCanvas();
             DrawLayer();
         }
         _stillMode = StillMode.None;
@@ -247,6 +289,10 @@ internal sealed class RaylibRenderer : IRenderer, IStillLayerRenderer, IDisposab
         var lr = Vector2.Transform(new Vector2(min.X + size.X, min.Y), full);
         var ur = Vector2.Transform(min + size, full);
         var ul = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), full);
+        if (Clip is { } clip && _stillMode != StillMode.Recording && !clip.Intersects(
+                MathF.Min(MathF.Min(ll.X, lr.X), MathF.Min(ur.X, ul.X)), MathF.Min(MathF.Min(ll.Y, lr.Y), MathF.Min(ur.Y, ul.Y)),
+                MathF.Max(MathF.Max(ll.X, lr.X), MathF.Max(ur.X, ul.X)), MathF.Max(MathF.Max(ll.Y, lr.Y), MathF.Max(ur.Y, ul.Y))))
+            return;
         var a = Math.Clamp(tint.A, 0f, 1f);
         byte B(float v) => (byte)Math.Clamp(MathF.Round(v * a * 255f), 0f, 255f);
 

@@ -9,12 +9,11 @@ namespace Ruffin.Desktop;
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
-    private uint _framebuffer;
-    private uint _texture;
+    private readonly GpuPicture _picture = new();
 
-    public int Width { get; private set; }
-    public int Height { get; private set; }
-    public uint TextureId => _texture;
+    public int Width => _picture.Width;
+    public int Height => _picture.Height;
+    public uint TextureId => _picture.TextureId;
 
     /// <summary>The look of the run the picture holds; valid only while <see cref="Kept"/>.</summary>
     public ulong Look { get; private set; }
@@ -22,7 +21,7 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Whether the picture holds a finished run (drawn with every texture at its own size).</summary>
     public bool Kept { get; private set; }
 
-    public long Bytes => (long)Width * Height * 4;
+    public long Bytes => _picture.Bytes;
 
     public bool Holds(ulong look, int width, int height) => Kept && Look == look && Width == width && Height == height;
 
@@ -30,18 +29,10 @@ internal sealed class StillLayer : IDisposable
     public bool Begin(int width, int height, Raylib_cs.Color under)
     {
         Kept = false;
-        if ((width, height) != (Width, Height) || _framebuffer == 0)
-        {
-            Free();
-            if (!Make(width, height)) return false;
-        }
+        if (!_picture.Ensure(width, height, out _)) return false;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
-        Raylib.BeginTextureMode(new RenderTexture2D
-        {
-            Id = _framebuffer,
-            Texture = new Texture2D { Id = _texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        });
+        _picture.Bind();
         Raylib.ClearBackground(under);
         return true;
     }
@@ -49,40 +40,14 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Ends drawing into the picture; it is kept for <paramref name="look"/> when <paramref name="complete"/>.</summary>
     public void End(ulong look, bool complete)
     {
-        Raylib.EndTextureMode();
+        GpuPicture.Unbind();
         Look = look;
         Kept = complete;
     }
 
-    private unsafe bool Make(int width, int height)
+    public void Dispose()
     {
-        _framebuffer = Rlgl.LoadFramebuffer();
-        _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (_framebuffer == 0 || _texture == 0)
-        {
-            Free();
-            return false;
-        }
-        Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
-        {
-            Free();
-            return false;
-        }
-        Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        (Width, Height) = (width, height);
-        return true;
-    }
-
-    private void Free()
-    {
-        if (_texture != 0) Rlgl.UnloadTexture(_texture);
-        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
-        _framebuffer = _texture = 0;
-        (Width, Height) = (0, 0);
+        _picture.Free();
         Kept = false;
     }
-
-    public void Dispose() => Free();
 }

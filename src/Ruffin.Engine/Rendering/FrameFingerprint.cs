@@ -25,10 +25,17 @@ public sealed class FrameFingerprint : IRenderer
     private int _keptCount = -1;
     private ulong _canvas, _keptCanvas;
     private float _scale = 1f;
+    private Matrix3x2 _toPixels = Matrix3x2.Identity;
+
+    /// <summary>How far, in pixels, a picture's quad may reach past its corners (the texture's soft border).</summary>
+    public const float SpriteMargin = 4f;
 
     private struct Call
     {
         public ulong What;
+        // The same look to the last bit (tint, light), for changes that must be found exactly.
+        public ulong Fine;
+        public bool IsText;
         public Vector2 A, B, C;
     }
 
@@ -36,9 +43,13 @@ public sealed class FrameFingerprint : IRenderer
     public int Calls => _count;
 
     /// <summary>Notes what the world would draw now, with <paramref name="pixelsPerUnit"/> window pixels to a canvas unit (only what shows: nothing under an opaque cover).</summary>
-    public void Take(World world, float pixelsPerUnit)
+    public void Take(World world, float pixelsPerUnit) => Take(world, Matrix3x2.CreateScale(pixelsPerUnit));
+
+    /// <summary>Notes what the world would draw now, the canvas taken to pixels by <paramref name="toPixels"/> (a window's letterbox: corners in window pixels).</summary>
+    public void Take(World world, in Matrix3x2 toPixels)
     {
-        _scale = pixelsPerUnit;
+        _toPixels = toPixels;
+        _scale = MathF.Max(new Vector2(toPixels.M11, toPixels.M12).Length(), new Vector2(toPixels.M21, toPixels.M22).Length());
         _count = 0;
         var covered = SceneDrawer.Draw(world, this);
         // Without a cover the canvas colour shows between the drawables.
@@ -58,6 +69,51 @@ public sealed class FrameFingerprint : IRenderer
         return false;
     }
 
+    /// <summary>
+    /// Adds to <paramref name="into"/> every place where the frame last taken differs from the kept one
+    /// in any way (to the last bit: a kept picture redrawn there matches a picture drawn whole): where a
+    /// call that changed was and now is, and where calls came or went. Calls are paired from both ends
+    /// by what they draw, so a picture that appears or goes leaves the pairs round it matched. False when
+    /// the change cannot be placed (nothing kept, the canvas colour, or a text changed): draw it all.
+    /// </summary>
+    public bool NoteChanges(DirtyRegions into)
+    {
+        if (_keptCount < 0 || _canvas != _keptCanvas) return false;
+        var n = _count;
+        var m = _keptCount;
+        var head = 0;
+        var shortest = Math.Min(n, m);
+        if (n == m) head = n;
+        else
+        {
+            while (head < shortest && _now[head].What == _kept[head].What) head++;
+        }
+        var tail = 0;
+        while (tail < shortest - head && _now[n - 1 - tail].What == _kept[m - 1 - tail].What) tail++;
+        for (var i = 0; i < head; i++)
+            if (!Same(_now[i], _kept[i]) && !(Add(into, _now[i]) && Add(into, _kept[i]))) return false;
+        for (var i = 0; i < tail; i++)
+            if (!Same(_now[n - 1 - i], _kept[m - 1 - i]) && !(Add(into, _now[n - 1 - i]) && Add(into, _kept[m - 1 - i]))) return false;
+        for (var i = head; i < n - tail; i++)
+            if (!Add(into, _now[i])) return false;
+        for (var i = head; i < m - tail; i++)
+            if (!Add(into, _kept[i])) return false;
+        return true;
+    }
+
+    private static bool Same(in Call a, in Call b) => a.What == b.What && a.Fine == b.Fine && a.A == b.A && a.B == b.B && a.C == b.C;
+
+    /// <summary>Adds where the call draws (false for a text, whose glyphs may reach anywhere round its box).</summary>
+    private static bool Add(DirtyRegions into, in Call c)
+    {
+        if (c.IsText) return false;
+        var d = c.B + c.C - c.A;
+        var lo = Vector2.Min(Vector2.Min(c.A, c.B), Vector2.Min(c.C, d));
+        var hi = Vector2.Max(Vector2.Max(c.A, c.B), Vector2.Max(c.C, d));
+        into.Add(lo.X, lo.Y, hi.X, hi.Y, SpriteMargin);
+        return true;
+    }
+
     /// <summary>The frame last taken is the one now on screen.</summary>
     public void Keep()
     {
@@ -72,42 +128,54 @@ public sealed class FrameFingerprint : IRenderer
     private static bool Far(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) > PixelTolerance || MathF.Abs(a.Y - b.Y) > PixelTolerance;
 
     public void DrawSprite(Sprite? sprite, in Matrix3x2 transform, Vector2 min, Vector2 size, Color tint) =>
-        Note(StillRun.Mix(sprite is null ? 1UL : (ulong)RuntimeHelpers.GetHashCode(sprite) + 2, Colour(tint)), transform, min, size);
+        Note(StillRun.Mix(sprite is null ? 1UL : (ulong)RuntimeHelpers.GetHashCode(sprite) + 2, Colour(tint)), Exact(tint), transform, min, size);
 
     public void DrawText(Text text, in Matrix3x2 transform, Vector2 min, Vector2 size, Color color)
     {
         var what = StillRun.Mix((ulong)(uint)text.Value.GetHashCode(), Colour(color));
         what = StillRun.Mix(what, BitConverter.SingleToUInt32Bits(text.FontSize) | (ulong)BitConverter.SingleToUInt32Bits(text.OutlineWidth) << 32);
         what = StillRun.Mix(what, Colour(text.OutlineColor) | (ulong)text.Align << 32 | (text.ShrinkToFit ? 1UL << 40 : 0) | (text.Wrap ? 1UL << 41 : 0));
-        Note(what, transform, min, size);
+        Note(what, StillRun.Mix(Exact(color), Exact(text.OutlineColor)), transform, min, size, isText: true);
     }
 
     public void DrawDarkness(in Matrix3x2 transform, Vector2 min, Vector2 size, Color color, ReadOnlySpan<LightHole> holes)
     {
         var what = StillRun.Mix(3UL, Colour(color));
+        var fine = Exact(color);
         foreach (var h in holes)
         {
             what = StillRun.Mix(what, Pixel(h.Center));
             what = StillRun.Mix(what, Pixel(h.Radius));
             what = StillRun.Mix(what, Byte(h.Inner) | (ulong)Byte(h.Strength) << 8 | Colour(h.Tint) << 16);
+            fine = StillRun.Mix(fine, Bits(h.Center.X) | (ulong)Bits(h.Center.Y) << 32);
+            fine = StillRun.Mix(fine, Bits(h.Radius.X) | (ulong)Bits(h.Radius.Y) << 32);
+            fine = StillRun.Mix(fine, Bits(h.Inner) | (ulong)Bits(h.Strength) << 32);
+            fine = StillRun.Mix(fine, Exact(h.Tint));
         }
-        Note(what, transform, min, size);
+        Note(what, fine, transform, min, size);
     }
 
-    private void Note(ulong what, in Matrix3x2 m, Vector2 min, Vector2 size)
+    private void Note(ulong what, ulong fine, in Matrix3x2 m, Vector2 min, Vector2 size, bool isText = false)
     {
         if (_count == _now.Length) Array.Resize(ref _now, _now.Length * 2);
         ref var call = ref _now[_count++];
         call.What = what;
+        call.Fine = fine;
+        call.IsText = isText;
         // Three corners settle a quad under any affine transform.
-        call.A = Vector2.Transform(min, m) * _scale;
-        call.B = Vector2.Transform(min + new Vector2(size.X, 0), m) * _scale;
-        call.C = Vector2.Transform(min + new Vector2(0, size.Y), m) * _scale;
+        var full = m * _toPixels;
+        call.A = Vector2.Transform(min, full);
+        call.B = Vector2.Transform(min + new Vector2(size.X, 0), full);
+        call.C = Vector2.Transform(min + new Vector2(0, size.Y), full);
     }
 
     /// <summary>A light's place or size, rounded to window pixels.</summary>
     private ulong Pixel(Vector2 canvas) =>
         (uint)(int)MathF.Round(canvas.X * _scale) | (ulong)(uint)(int)MathF.Round(canvas.Y * _scale) << 32;
+
+    private static uint Bits(float v) => BitConverter.SingleToUInt32Bits(v);
+
+    private static ulong Exact(Color c) => StillRun.Mix(Bits(c.R) | (ulong)Bits(c.G) << 32, Bits(c.B) | (ulong)Bits(c.A) << 32);
 
     private static ulong Colour(Color c) =>
         Byte(c.R) | (ulong)Byte(c.G) << 8 | (ulong)Byte(c.B) << 16 | (ulong)Byte(c.A) << 24;

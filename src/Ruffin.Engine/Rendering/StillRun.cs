@@ -21,9 +21,15 @@ public sealed class StillRun
     /// <summary>How many drawables the last walk met.</summary>
     public int Count { get; private set; }
 
+    private bool _repeat;
+
+    /// <summary>The next walk draws the same frame again (a part of the picture redrawn): it does not count as a frame more.</summary>
+    public void RepeatFrame() => _repeat = true;
+
     internal void BeginFrame()
     {
-        _frame++;
+        if (!_repeat) _frame++;
+        _repeat = false;
         Count = 0;
     }
 

@@ -328,4 +328,19 @@ public class GiftsTests
         var across = Math.Abs(toy.Transform.LocalToWorld.M11) * toy.Size.X;
         Assert.InRange(across, 140, 220);
     }
+
+    [Theory]
+    [InlineData("Blackboard", TwinkleSfx.Name)]
+    [InlineData("Shelf0", StageRig.Drop)]
+    [InlineData("Shelf1", StageRig.Drop)]
+    public void The_classrooms_blackboard_and_shelves_answer_a_touch_with_a_sparkle_and_a_sound(string prop, string clip)
+    {
+        using var f = new GiftsFixture(tutorial: false);
+        var area = f.Host.Find(prop)!.GetComponent<TapTwinkle>()!;
+        f.Host.Tap(GiftsFixture.At(area.Transform));
+        Assert.Single(f.Rig.Audio.TimesOf(clip));
+        Assert.True(area.Stars!.LiveCount > 0);
+        Assert.Empty(f.Unboxed);
+        f.Rig.NoErrors();
+    }
 }

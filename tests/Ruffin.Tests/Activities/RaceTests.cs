@@ -247,7 +247,7 @@ public class RaceTests
     }
 
     [Fact]
-    public void The_runners_start_one_to_a_lane_staggered_so_none_stands_in_front_of_another_and_all_finish_on_the_one_line()
+    public void The_runners_run_one_to_a_lane_staggered_so_none_stands_in_front_of_another_from_start_to_finish()
     {
         using var f = new RaceFixture();
         var runners = f.Stage.friends.Select(k => k.Transform).Prepend(f.Ruffin.Transform).ToArray();
@@ -255,14 +255,16 @@ public class RaceTests
         Assert.Equal([0, 1, 2, 3, 4], lanes.Order());               // one runner to a lane, feet on its middle
         for (var i = 0; i < runners.Length; i++)
             Assert.Equal(RaceScene.LaneStartX(lanes[i]), runners[i].Position.X, 1);
-        Assert.True(RaceScene.StartStagger >= 60f, "the lanes behind start far enough on to show each runner");
+        Assert.True(RaceScene.LaneStagger >= 60f, "the lanes behind start far enough on to show each runner");
         // The smallest runner stands in front of the biggest, never behind him.
         Assert.True(lanes[1 + Array.FindIndex(RaceScene.Friends, r => r.Rig == "pip")] < lanes[1 + Array.FindIndex(RaceScene.Friends, r => r.Rig == "bruno")]);
 
         f.StartRace();
         f.Rig.Until(() => f.Finishes.Count > 0, 30);
         var winner = f.Stage.friends.MaxBy(k => k.Speed)!;
-        Assert.Equal(RaceScene.FinishX, winner.Transform.Position.X, 1);
+        var lane = RaceScene.Friends[Array.IndexOf(f.Stage.friends, winner)].Lane;
+        Assert.Equal(RaceScene.LaneFinishX(lane), winner.Transform.Position.X, 1);
+        Assert.Equal(RaceScene.TrackLength, winner.slideRun!.Length, 1); // every lane as long as Ruffin's
     }
 
     [Fact]
@@ -298,6 +300,23 @@ public class RaceTests
         var before = f.Targets.Count;
         f.TapRuffin();
         Assert.Equal(before + 1, f.Targets.Count);
+        f.Rig.NoErrors();
+    }
+
+    [Fact]
+    public void A_touch_on_the_courses_sun_makes_it_shine_with_a_chime()
+    {
+        using var f = new RaceFixture(tutorial: false);
+        var sm = SoundManager.Instance;
+        sm.DoneSound = new GameObject("done", sm.Transform).AddComponent<AudioSource>();
+        sm.DoneSound.Clip = new AudioClip("done", new float[20], 100);
+        f.StartRace();
+        var sun = f.Host.FindComponent<SunTapReaction>()!;
+        Assert.InRange(sun.Transform.Position.X, 190, 270); // on the picture's sun, top left, at the start
+        Assert.InRange(sun.Transform.Position.Y, 900, 960);
+        f.Host.Tap(new Vector2(sun.Transform.Position.X, sun.Transform.Position.Y));
+        Assert.True(sun.Rays!.GameObject.ActiveSelf);
+        Assert.Single(f.Rig.Audio.TimesOf("done"));
         f.Rig.NoErrors();
     }
 }

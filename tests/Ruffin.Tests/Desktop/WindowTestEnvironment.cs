@@ -52,6 +52,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A window test over a table of cases; skipped, with the reason, where windows cannot be opened.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowTestEnvironment.SkipReason is { } reason) Skip = reason;
+    }
+}
+
 /// <summary>A window test that needs a window manager too (twm); skipped, with the reason, where there is none.</summary>
 public sealed class WindowManagerFactAttribute : FactAttribute
 {

@@ -61,6 +61,7 @@ public static class GiftsScene
     {
         var session = StageBackdrop.Create<Session2>(parent, "Gifts", "stages/classroom.svg", "#fff1d6");
         var root = session.Transform;
+        GiftsProps.Add(root);
         // The balloons rise behind the friends (their faces and gifts stay in view and pressable);
         // in puzzle mode they rise over the board (see Session2.ActiveStatePuzzle).
         (session.balloonLayer, session.listBalloon) = BuildBalloons(root);

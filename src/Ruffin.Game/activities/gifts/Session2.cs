@@ -47,6 +47,9 @@ public sealed class Session2 : Component, IScanTargets
 
     /// <summary>The balloons' layer: behind the friends in gift mode, over the board in puzzle mode.</summary>
     public Transform? balloonLayer;
+
+    /// <summary>What lies under the balloons in gift mode: the room's picture and the scenery that answers a touch.</summary>
+    private const int SceneryLayers = 2;
     public GameObject? sessionPuzzle;
     public GameObject? handTutGift;
     public GameObject? handTutOpenGift;
@@ -89,7 +92,7 @@ public sealed class Session2 : Component, IScanTargets
     public void ActiveStateGiveGift()
     {
         sessionPuzzle?.SetActive(false);
-        balloonLayer?.SetSiblingIndex(1); // just over the room's picture
+        balloonLayer?.SetSiblingIndex(SceneryLayers); // just over the room's picture and its scenery
     }
 
     /// <summary>Puzzle mode: the puzzle part is shown. The day is at the puzzles now, so a pending move

@@ -19,14 +19,17 @@ public static class RaceScene
     public const float TrackLength = FinishX - StartX;
 
     /// <summary>
-    /// The start is staggered: each lane's start line stands this much right of the one in front of it, so the
-    /// runners do not stand in one column hiding each other. Every lane ends at the one finish line; a runner's
-    /// progress is its share of its own lane, so the race's pace is the same in every lane.
+    /// The lanes are staggered, start and finish alike (the course is seen a little from the side): each lane's
+    /// lines stand this much right of the lane in front, so the runners never stand in one column hiding each
+    /// other. Every lane is as long as the front one, so the race's pace is the same in every lane.
     /// </summary>
-    public const float StartStagger = 70f;
+    public const float LaneStagger = 70f;
 
     /// <summary>Where lane <paramref name="lane"/>'s runner stands at the start (its feet's x).</summary>
-    public static float LaneStartX(int lane) => StartX + lane * StartStagger;
+    public static float LaneStartX(int lane) => StartX + lane * LaneStagger;
+
+    /// <summary>Where lane <paramref name="lane"/>'s runner crosses the finish line.</summary>
+    public static float LaneFinishX(int lane) => FinishX + lane * LaneStagger;
 
     /// <summary>The lanes from the front (Ruffin's, 0) to the back: feet height (the middle of the lane's band
     /// in the course picture) and the runner's size there.</summary>
@@ -49,9 +52,13 @@ public static class RaceScene
     private const float StandTapY = 700;
     private static readonly Vector2 StandTapSize = new(1000, 200);
     private static readonly Vector3 CrowdBob = new(1f, 0.96f, 1f);
+
+    /// <summary>The sun of the course picture (its own units, from its lower left) and its glow's reach.</summary>
+    private static readonly Vector2 SunOnCourse = new(230, 930);
+    private const float SunRadius = 90f;
     public const float CourseTravel = CanvasSpace.Width;
 
-    public static readonly Vector2 FinishAt = new(1540, 510);
+    public static readonly Vector2 FinishAt = new(1680, 510);
     public static readonly Vector2 CountAt = new(960, 790);
     public static readonly Vector2 CountFigureAt = new(0, 22);
     public const float CountFontSize = 170f;
@@ -123,8 +130,9 @@ public static class RaceScene
         slider.Value = 1f;
         var cheer = go.AddComponent<RaceCheer>();
         cheer.Crowd = crowd.Transform;
-        // A touch on either stand makes the crowd bob and cheer; the stands lie under the lanes, so a
-        // touch meant for a runner never stops there.
+        // A touch on either stand makes the crowd bob and cheer, a touch on the sun makes it shine; they
+        // ride with the course and lie under the lanes, so a touch meant for a runner never stops there.
+        SunTapReaction.Add(crowd.Transform, SunOnCourse, SunRadius);
         foreach (var x in StandsX)
         {
             var bob = TapBounce.Add(crowd.Transform, $"StandTap{x}", new Vector2(x, StandTapY), StandTapSize, crowd.Transform, SFXType.VoiceOver);
@@ -133,15 +141,14 @@ public static class RaceScene
         return (slider, cheer);
     }
 
-    /// <summary>A lane's slider from its start line to the finish line, its handle at the runner's feet.</summary>
+    /// <summary>A lane's slider from its start line to its finish line, its handle at the runner's feet.</summary>
     private static (Slider Track, Transform Handle) Lane(Transform lanes, string name, int lane)
     {
         var go = new GameObject(name, lanes);
-        var start = LaneStartX(lane);
-        go.Transform.LocalPosition = new Vector3((start + FinishX) / 2, Lanes[lane].Y, 0);
+        go.Transform.LocalPosition = new Vector3((LaneStartX(lane) + LaneFinishX(lane)) / 2, Lanes[lane].Y, 0);
         var handle = ScenePieces.Group(go.Transform, "Handle");
         var slider = go.AddComponent<Slider>();
-        slider.Length = FinishX - start;
+        slider.Length = TrackLength;
         slider.Handle = handle;
         return (slider, handle);
     }

@@ -110,4 +110,52 @@ public class FrameFingerprintTests
         scene.Print.Forget();
         Assert.True(scene.Differs());
     }
+
+    public enum Edit { Nothing, BallATenthOfAPixel, BallFadesOneStep, BallHidden, BallMovesFar, LabelSays, UnderTheCover, CanvasColour }
+
+    /// <summary>The ball is drawn at window pixels 1000-1200 x 800-1000 (the fixture's scale, no flip).</summary>
+    [Theory]
+    [InlineData(Edit.Nothing, "")]
+    [InlineData(Edit.BallATenthOfAPixel, "996,796-1205,1004")] // found however small, old and new place together
+    [InlineData(Edit.BallFadesOneStep, "996,796-1204,1004")]
+    [InlineData(Edit.BallHidden, "996,796-1204,1004")]           // only where it was: the label after it is paired up still
+    [InlineData(Edit.BallMovesFar, "996,796-1204,1004 1396,796-1604,1004")]
+    [InlineData(Edit.UnderTheCover, "")]
+    [InlineData(Edit.LabelSays, null)]                           // a text's glyphs may reach past its box
+    [InlineData(Edit.CanvasColour, null)]
+    public void Changes_are_placed_exactly_where_the_old_and_new_calls_draw(Edit edit, string? expected)
+    {
+        var scene = new Scene();
+        if (edit == Edit.UnderTheCover) scene.Cover.GameObject.SetActive(true);
+        if (edit == Edit.CanvasColour) scene.Ground.GameObject.SetActive(false);
+        scene.Kept();
+        var ball = scene.Ball;
+        switch (edit)
+        {
+            case Edit.BallATenthOfAPixel: ball.Transform.LocalPosition += new Vector3(0.05f, 0, 0); break;
+            case Edit.BallFadesOneStep: ball.Alpha = 1f - 0.4f / 255f; break;
+            case Edit.BallHidden: ball.GameObject.SetActive(false); break;
+            case Edit.BallMovesFar: ball.Transform.LocalPosition += new Vector3(200, 0, 0); break;
+            case Edit.LabelSays: scene.Label.Value = "Hallo"; break;
+            case Edit.UnderTheCover: ball.Transform.LocalPosition += new Vector3(300, 0, 0); break;
+            case Edit.CanvasColour: scene.World.CanvasBackground = Color.White; break;
+        }
+        scene.Print.Take(scene.World, PixelsPerUnit);
+        var regions = new DirtyRegions();
+        regions.Clear(4000, 4000);
+        var placed = scene.Print.NoteChanges(regions);
+        Assert.Equal(expected is not null, placed);
+        if (!placed) return;
+        regions.Merge();
+        var found = string.Join(" ", Enumerable.Range(0, regions.Count).Select(i => regions[i]).OrderBy(r => r.X0).Select(r => $"{r.X0},{r.Y0}-{r.X1},{r.Y1}"));
+        Assert.Equal(expected, found);
+    }
+
+    [Fact]
+    public void Nothing_kept_cannot_be_placed()
+    {
+        var scene = new Scene();
+        scene.Print.Take(scene.World, PixelsPerUnit);
+        Assert.False(scene.Print.NoteChanges(new DirtyRegions()));
+    }
 }

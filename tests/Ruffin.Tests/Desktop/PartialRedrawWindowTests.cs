@@ -1,0 +1,59 @@
+using System.Text.RegularExpressions;
+
+namespace Ruffin.Tests.Desktop;
+
+/// <summary>
+/// The picture redrawn only where something changed is the picture drawn whole: the program, asked to,
+/// draws every frame it redraws in parts whole as well and compares the two pixel for pixel, on the
+/// title and on every stage, in 16:9 windows and in letterboxed ones. The screens are split over a few
+/// classes so that they run side by side.
+/// </summary>
+public abstract class PartialRedrawWindowTests
+{
+    protected static void Check(string? stage, bool letterboxed)
+    {
+        using var x = XvfbServer.Start();
+        var args = new List<string> { "--check-redraw", "--quit-after", "6", "--no-ads" };
+        if (stage is not null) args.AddRange(["--stage", stage]);
+        using var game = new GameProcess(x, args.ToArray());
+        if (letterboxed)
+        {
+            var window = X11Control.FindWindow(x, WindowTests.Patience) ?? throw new Xunit.Sdk.XunitException($"no window appeared\n{game.Log}");
+            Assert.True(game.WaitForLog("First frame ready", WindowTests.Patience), game.Log);
+            X11Control.Resize(x, window, 1000, 700);
+        }
+        Assert.Equal(0, game.WaitForExit(WindowTests.Patience));
+
+        var summary = Regex.Match(game.Log, @"\[Redraw\] (\d+) frames drawn in parts were checked against whole ones: (\d+) differed");
+        Assert.True(summary.Success, game.Log);
+        Assert.True(int.Parse(summary.Groups[1].Value) > 10, $"too few frames were redrawn in parts to tell\n{game.Log}");
+        Assert.True(summary.Groups[2].Value == "0", game.Log);
+    }
+}
+
+public class PartialRedrawTitleAndMorningTests : PartialRedrawWindowTests
+{
+    [WindowTheory]
+    [InlineData(null, true)]
+    [InlineData("Coming", false)]
+    [InlineData("UnboxGift", true)]
+    public void Frames_redrawn_in_parts_match_the_whole_frame_to_the_pixel(string? stage, bool letterboxed) => Check(stage, letterboxed);
+}
+
+public class PartialRedrawMiddayTests : PartialRedrawWindowTests
+{
+    [WindowTheory]
+    [InlineData("PlayPuzzle", false)]
+    [InlineData("HaveLunch", false)]
+    [InlineData("GoToBed", true)]
+    public void Frames_redrawn_in_parts_match_the_whole_frame_to_the_pixel(string? stage, bool letterboxed) => Check(stage, letterboxed);
+}
+
+public class PartialRedrawAfternoonTests : PartialRedrawWindowTests
+{
+    [WindowTheory]
+    [InlineData("HideAndSeek", true)]
+    [InlineData("Run", false)]
+    [InlineData("GoHome", false)]
+    public void Frames_redrawn_in_parts_match_the_whole_frame_to_the_pixel(string? stage, bool letterboxed) => Check(stage, letterboxed);
+}
