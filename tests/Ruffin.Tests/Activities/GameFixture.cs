@@ -48,7 +48,7 @@ public sealed class GameFixture : IDisposable
     public int EventCount(string name)
     {
         FirebaseManager.Instance?.DependencyCheck?.Wait();
-        Assert.True(_store.Flush());
+        Assert.True(_store.Flush(Waiting.OnTheThreadPool));
         return _store.ReadSummary().Days.Sum(d => d.CountOf(name));
     }
 

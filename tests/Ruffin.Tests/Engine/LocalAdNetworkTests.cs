@@ -252,7 +252,7 @@ public class LocalAdNetworkTests
             thread = Environment.CurrentManagedThreadId;
             done.Set();
         });
-        Assert.True(done.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(done.Wait(Waiting.OnTheThreadPool));
         Assert.True(started.Elapsed >= TimeSpan.FromMilliseconds(15));
         Assert.NotEqual(caller, thread);
     }

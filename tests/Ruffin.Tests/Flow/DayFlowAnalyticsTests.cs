@@ -22,7 +22,7 @@ public class DayFlowAnalyticsTests : IDisposable
     }
 
     /// <summary>Waits on this thread, which runs the world, for work on another.</summary>
-    private static void WaitHere(Task task) => Assert.True(task.Wait(TimeSpan.FromSeconds(10)));
+    private static void WaitHere(Task task) => Assert.True(task.Wait(Waiting.OnTheThreadPool));
 
     [Fact]
     public void Every_stage_change_logs_one_step_with_the_exact_names()
@@ -38,7 +38,7 @@ public class DayFlowAnalyticsTests : IDisposable
         host.Advance(1.1);
         panel.OnPrevStep();
         host.Advance(1.1);
-        Assert.True(_store.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(_store.Flush(Waiting.OnTheThreadPool));
 
         using var db = new SqliteConnection($"Data Source={Path.Combine(_dir, "analytics.db")};Mode=ReadOnly");
         db.Open();

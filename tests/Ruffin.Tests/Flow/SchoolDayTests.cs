@@ -11,7 +11,7 @@ public class SchoolDayTests
         SchoolDay.Start(host.World);
         // The theme renders on a worker thread: wait for it in real time.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (SoundManager.Instance.themeSound?.IsPlaying != true && clock.Elapsed < TimeSpan.FromSeconds(20))
+        while (SoundManager.Instance.themeSound?.IsPlaying != true && clock.Elapsed < Waiting.OnTheThreadPool)
         {
             host.Frame();
             Thread.Sleep(2);

@@ -37,7 +37,7 @@ public class ThemeChangeTests
         public bool WaitFor(Func<bool> condition)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(60))
+            while (!condition() && clock.Elapsed < Waiting.OnTheThreadPool)
             {
                 Host.Frame();
                 Thread.Sleep(1);

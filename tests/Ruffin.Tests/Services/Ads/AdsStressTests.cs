@@ -159,7 +159,7 @@ public class AdsStressTests
         // wall-clock time: a healthy run settles within milliseconds, a stalled one never does.
         var settled = rig.Host.RunUntil(() => day.Settled, 30);
         var settling = System.Diagnostics.Stopwatch.StartNew();
-        while (pooled && !day.Settled && settling.Elapsed < TimeSpan.FromSeconds(60))
+        while (pooled && !day.Settled && settling.Elapsed < Waiting.OnTheThreadPool)
         {
             rig.Host.Frame();
             Thread.Sleep(1);

@@ -70,7 +70,7 @@ public sealed class AnalyticsFolder : IDisposable
         using var store = new AnalyticsStore(DatabasePath, new AnalyticsStoreOptions { Log = new LogHub(Log) });
         Assert.Equal(AnalyticsStatus.Available, store.CheckAndFixDependenciesAsync().Result);
         for (var i = 0; i < count; i++) store.LogEvent("Play_Step_Coming", "Play_StepComing", 1);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
     }
 
     /// <summary>Overwrites <paramref name="bytes"/> in the middle of the database with random junk (always the same junk).</summary>

@@ -49,7 +49,7 @@ public class AnalyticsStoreFailureTests : IDisposable
             Assert.Equal(expected, await store.CheckAndFixDependenciesAsync());
             store.LogEvent("after", "value", 1);
             store.LogLevelEnd();
-            Assert.True(store.Flush());
+            Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
             Assert.Equal(expected, store.Status);
             Assert.Equal(0, store.SessionNumber);
@@ -65,7 +65,7 @@ public class AnalyticsStoreFailureTests : IDisposable
     {
         var store = _folder.CreateCheckedStore(new AnalyticsStoreOptions { RetryFirstSeconds = 0.05, RetryMaxSeconds = 0.1 });
         store.LogEvent("first", "value", 1);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         _folder.Execute("DROP TABLE events");
         for (var i = 0; i < 5; i++) store.LogEvent("waiting", "value", i);
@@ -91,7 +91,7 @@ public class AnalyticsStoreFailureTests : IDisposable
 
         Assert.Equal(AnalyticsStatus.Available, await check);
         Assert.Equal(2, store.SessionNumber); // the lock holder's set-up counted the first
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
         Assert.Equal(["early"], _folder.ReadRows().Select(r => r.Name));
     }
 
@@ -117,7 +117,7 @@ public class AnalyticsStoreFailureTests : IDisposable
             store.LogEvent("Play_Step_Coming", "Play_StepComing", run);
             Assert.Equal(AnalyticsStatus.Available, await store.CheckAndFixDependenciesAsync());
             Assert.Equal(run, store.SessionNumber);
-            Assert.True(store.Flush());
+            Assert.True(store.Flush(Waiting.OnTheThreadPool));
         }
 
         // The damaged file is kept whole beside the new one, for whoever wants to look at it, and said so once.

@@ -29,15 +29,15 @@ public class AnalyticsStoreLockTests : IDisposable
     {
         var store = CheckedStore(maxPending);
         Log(store, "before", 0, 3);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var holder = _folder.LockNow();
         Log(store, "during", 0, 10);
         Assert.False(store.Flush(TimeSpan.FromSeconds(2.5))); // longer than one attempt waits: it keeps trying
         holder.Dispose();
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
         Log(store, "after", 0, 2);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var kept = 10 - dropped;
         Assert.Equal(

@@ -64,7 +64,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
     {
         var store = CheckedStore();
         Log(store, "before", 2);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var begun = Begin(fault);
         if (begun is null) return; // no read-only folder here (root without chattr)
@@ -74,7 +74,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
             Assert.False(store.Flush(TimeSpan.FromSeconds(1.5)) && fault is not (Fault.FileDeleted or Fault.FileTruncated));
         }
         Log(store, "after", 2);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var rows = _folder.ReadRows();
         Assert.Equal(kept.SelectMany(name => Enumerable.Range(0, name == "during" ? 3 : 2).Select(i => (name, (long?)i))),
@@ -110,7 +110,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
         }
         Assert.Equal(AnalyticsStatus.Available, await check);
         store.LogEvent("later", "index", 0);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal(["early", "later"], _folder.ReadRows().Select(r => r.Name));
         var warning = Assert.Single(_folder.Log.Messages(LogLevel.Warning));
@@ -160,9 +160,9 @@ public class AnalyticsStoreRecoveryTests : IDisposable
         _folder.Log.Clear();
         _folder.WriteJunkInTheMiddle(40 * 1024);
         Log(store, "during", 2);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
         Log(store, "after", 1);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var warning = Assert.Single(_folder.Log.Messages(LogLevel.Warning));
         Assert.Contains("damaged", warning);
@@ -184,7 +184,7 @@ public class AnalyticsStoreRecoveryTests : IDisposable
             while (!_folder.Log.Messages(LogLevel.Warning).Any() && clock.Elapsed.TotalSeconds < 30) Thread.Sleep(20);
             Thread.Sleep(2000); // the first attempt has failed: 2 s more of lock
         }
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var line = Assert.Single(_folder.Log.Messages(LogLevel.Info), m => m.StartsWith("[Analytics] The play history is free again after "));
         var seconds = double.Parse(line.Split(' ')[8], CultureInfo.InvariantCulture);

@@ -17,7 +17,7 @@ public class AnalyticsStoreTests : IDisposable
         store.LogEvent("Play_Puzzle_3", "Play_Puzzle_3", 1);
         store.LogLevelStart();
         store.LogEvent("score", "stars", -7);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal(
         [
@@ -52,7 +52,7 @@ public class AnalyticsStoreTests : IDisposable
         Assert.Null(store.Status);
 
         Assert.Equal(AnalyticsStatus.Available, await store.CheckAndFixDependenciesAsync());
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
         Assert.Equal(("early", 1L), _folder.ReadRows().Select(r => (r.Name, r.Session)).Single());
     }
 
@@ -79,7 +79,7 @@ public class AnalyticsStoreTests : IDisposable
         var store = _folder.CreateCheckedStore();
         store.LogEvent(name, parameter, 1);
         store.LogEvent("a234567890123456789012345678901234567890", "Z_9", 2); // 40 characters: fine
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal(["a234567890123456789012345678901234567890"], _folder.ReadRows().Select(r => r.Name));
         var warning = Assert.Single(_folder.Log.Messages(LogLevel.Warning));
@@ -125,7 +125,7 @@ public class AnalyticsStoreTests : IDisposable
         {
             for (var i = 0; i < perThread; i++) store.LogEvent("thread_" + t, "index", i);
         });
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var rows = _folder.ReadRows();
         Assert.Equal(threads * perThread, rows.Count);
@@ -141,7 +141,7 @@ public class AnalyticsStoreTests : IDisposable
         store.Dispose();
         store.LogEvent("after", "index", 1);
         store.LogLevelEnd();
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal(300, _folder.ReadRows().Count);
         Assert.Empty(_folder.Log.Lines);
@@ -153,7 +153,7 @@ public class AnalyticsStoreTests : IDisposable
         var store = _folder.CreateStore(new AnalyticsStoreOptions { MaxPendingEvents = 3 });
         for (var i = 0; i < 10; i++) store.LogEvent("tap", "index", i); // the check has not run: all wait
         await store.CheckAndFixDependenciesAsync();
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal([0L, 1L, 2L], _folder.ReadRows().Select(r => r.Value!.Value));
         Assert.Single(_folder.Log.Messages(LogLevel.Warning));
@@ -166,7 +166,7 @@ public class AnalyticsStoreTests : IDisposable
         store.LogLevelStart();
         store.LogEvent("Play_Step_Coming", "Play_StepComing", 1);
         store.LogLevelEnd();
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         var stored = string.Join("\n", _folder.AllStoredText());
         Assert.DoesNotContain(Environment.UserName, stored, StringComparison.OrdinalIgnoreCase);

@@ -32,7 +32,7 @@ public class FirebaseManagerTests : IDisposable
     private static void ChecksDone(AnalyticsStore store, FirebaseManager manager)
     {
         Assert.True(manager.DependencyCheck!.Wait(TimeSpan.FromSeconds(30)));
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
     }
 
     private List<(string Name, string? Parameter, long? Value)> Logged()
@@ -68,7 +68,7 @@ public class FirebaseManagerTests : IDisposable
         Assert.True(manager.IsInit);
 
         Call(manager, operation);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal([(LevelStart, null, null), (eventName, parameterName, 1L)], Logged());
         Assert.Empty(_host.Errors);
@@ -107,7 +107,7 @@ public class FirebaseManagerTests : IDisposable
         manager.WatchReward("UnlockShape");
         Network.Reachability = NetworkReachability.NotReachable;
         manager.GameObject.Destroy();
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal([(LevelStart, null, null), ("Play_Puzzle_3", "Play_Puzzle_3", 1L), ("Play_Step_Run", "Play_StepRun", 1L),
             ("watch_reward_UnlockShape", "watch_reward_UnlockShape", 1L), (LevelEnd, null, null)], Logged());
@@ -147,7 +147,7 @@ public class FirebaseManagerTests : IDisposable
         _host.Frames(30);
         manager.GameObject.Destroy();
         _host.Frames(2);
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal(["Could not resolve all Firebase dependencies: " + statusName], _host.Errors);
         Assert.False(manager.IsInit);
@@ -179,7 +179,7 @@ public class FirebaseManagerTests : IDisposable
 
         AnalyticsService.LogEvent("com_studio_game", "com_studio_game", 1);
         await store.CheckAndFixDependenciesAsync();
-        Assert.True(store.Flush());
+        Assert.True(store.Flush(Waiting.OnTheThreadPool));
 
         Assert.Equal([("com_studio_game", "com_studio_game", 1L)], Logged());
     }

@@ -37,7 +37,7 @@ public class CrossPromoTests : IDisposable
     private List<string> Events()
     {
         _store.CheckAndFixDependenciesAsync().Wait();
-        Assert.True(_store.Flush());
+        Assert.True(_store.Flush(Waiting.OnTheThreadPool));
         return _folder.ReadRows().Where(r => r.Name.StartsWith("com_", StringComparison.Ordinal))
             .Select(r => $"{r.Name}/{r.Parameter}={r.Value}").ToList();
     }
