@@ -14,6 +14,9 @@ public sealed class TapBounce : Component, IPointerDownHandler
 
     public Transform? Target;
     public SFXType Sound = SFXType.ButtonClick;
+
+    /// <summary>A sound of the prop's own, played instead of <see cref="Sound"/> when set.</summary>
+    public PropSound? OwnSound;
     public int Times = 1;
 
     /// <summary>The squash at the bottom of the bounce (a wide prop pinned at a corner squashes only downwards).</summary>
@@ -25,13 +28,19 @@ public sealed class TapBounce : Component, IPointerDownHandler
 
     public void React()
     {
-        SoundManager.Instance.PlaySoundFX(Sound);
-        for (var i = 1; i < Times; i++) After(RepeatGap * i, () => SoundManager.Instance.PlaySoundFX(Sound));
+        PlaySound();
+        for (var i = 1; i < Times; i++) After(RepeatGap * i, PlaySound);
         if (Target is null || bounce is { IsActive: true }) return;
         var t = Target;
         var rest = t.LocalScale; // a prop drawn at a size of its own bounces about that size
         bounce = Scale(t, rest * Squash, SquashSeconds).SetEase(Ease.OutQuad)
             .OnComplete(() => bounce = Scale(t, rest, SpringSeconds).SetEase(Ease.OutBack));
+    }
+
+    private void PlaySound()
+    {
+        if (OwnSound is { } own) own.Play();
+        else SoundManager.Instance.PlaySoundFX(Sound);
     }
 
     /// <summary>A tap area of <paramref name="size"/> centred at <paramref name="at"/> under <paramref name="parent"/> that bounces <paramref name="target"/>.</summary>

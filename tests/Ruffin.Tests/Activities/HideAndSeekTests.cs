@@ -260,4 +260,21 @@ public class HideAndSeekTests
         }
         f.Rig.NoErrors();
     }
+
+    [Fact]
+    public void A_cloud_bounces_with_a_soft_step_down_and_finds_nobody()
+    {
+        using var f = new HideAndSeekFixture();
+        f.HiddenTurn();
+        var cloud = f.Host.Find("Cloud1")!.Transform;
+        var rest = cloud.LocalScale;
+        f.Host.Tap(new Vector2(cloud.Position.X, cloud.Position.Y));
+        f.Host.Frames(3);
+        Assert.NotEqual(rest, cloud.LocalScale);
+        Assert.Single(f.Rig.Audio.TimesOf(TwinkleSfx.CloudName));
+        f.Host.Advance(1);
+        Assert.Equal(rest, cloud.LocalScale);
+        Assert.Equal(0, f.Stage.countSeek);
+        f.Rig.NoErrors();
+    }
 }

@@ -302,4 +302,21 @@ public class RaceTests
         Assert.Equal(before + 1, f.Targets.Count);
         f.Rig.NoErrors();
     }
+
+    [Fact]
+    public void A_touch_on_the_courses_sun_makes_it_shine_with_a_chime()
+    {
+        using var f = new RaceFixture(tutorial: false);
+        var sm = SoundManager.Instance;
+        sm.DoneSound = new GameObject("done", sm.Transform).AddComponent<AudioSource>();
+        sm.DoneSound.Clip = new AudioClip("done", new float[20], 100);
+        f.StartRace();
+        var sun = f.Host.FindComponent<SunTapReaction>()!;
+        Assert.InRange(sun.Transform.Position.X, 190, 270); // on the picture's sun, top left, at the start
+        Assert.InRange(sun.Transform.Position.Y, 900, 960);
+        f.Host.Tap(new Vector2(sun.Transform.Position.X, sun.Transform.Position.Y));
+        Assert.True(sun.Rays!.GameObject.ActiveSelf);
+        Assert.Single(f.Rig.Audio.TimesOf("done"));
+        f.Rig.NoErrors();
+    }
 }

@@ -89,6 +89,13 @@ public class PlayTimeTests : IDisposable
         Assert.NotNull(Keeper.Sleeping);
         Assert.Equal(played, Keeper.SecondsPlayed);
 
+        // The card past the gate, left open, goes by itself: a child never finds its "5 more minutes".
+        _host.Tap(HeadlessHost.PositionOf(_host.FindComponent<ParentsIcon>()!.GameObject));
+        Ruffin.Tests.Services.CrossPromo.GateHands.Answer(_host, _host.FindComponent<GrownUpGate>()!);
+        Assert.NotNull(_host.FindComponent<TimeUpCard>());
+        _host.Advance(TimeUpCard.IdleSeconds + 1);
+        Assert.Null(_host.FindComponent<TimeUpCard>());
+
         // A grown-up, through the gate, gives five more minutes: exactly five.
         _host.Tap(HeadlessHost.PositionOf(_host.FindComponent<ParentsIcon>()!.GameObject));
         Ruffin.Tests.Services.CrossPromo.GateHands.Answer(_host, _host.FindComponent<GrownUpGate>()!);

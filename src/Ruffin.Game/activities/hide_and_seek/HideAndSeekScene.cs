@@ -51,6 +51,7 @@ public static class HideAndSeekScene
     {
         var session = StageBackdrop.Create<Session5>(parent, "HideAndSeek", "stages/playground.svg", "#d2f0ff");
         var root = session.Transform;
+        HideAndSeekProps.Add(root);
 
         var props = ScenePieces.Group(root, "HidingPlaces");
         session.posHides = Places.Select(p => BuildPlace(props, p)).ToArray();

@@ -52,6 +52,10 @@ public static class RaceScene
     private const float StandTapY = 700;
     private static readonly Vector2 StandTapSize = new(1000, 200);
     private static readonly Vector3 CrowdBob = new(1f, 0.96f, 1f);
+
+    /// <summary>The sun of the course picture (its own units, from its lower left) and its glow's reach.</summary>
+    private static readonly Vector2 SunOnCourse = new(230, 930);
+    private const float SunRadius = 90f;
     public const float CourseTravel = CanvasSpace.Width;
 
     public static readonly Vector2 FinishAt = new(1680, 510);
@@ -126,8 +130,9 @@ public static class RaceScene
         slider.Value = 1f;
         var cheer = go.AddComponent<RaceCheer>();
         cheer.Crowd = crowd.Transform;
-        // A touch on either stand makes the crowd bob and cheer; the stands lie under the lanes, so a
-        // touch meant for a runner never stops there.
+        // A touch on either stand makes the crowd bob and cheer, a touch on the sun makes it shine; they
+        // ride with the course and lie under the lanes, so a touch meant for a runner never stops there.
+        SunTapReaction.Add(crowd.Transform, SunOnCourse, SunRadius);
         foreach (var x in StandsX)
         {
             var bob = TapBounce.Add(crowd.Transform, $"StandTap{x}", new Vector2(x, StandTapY), StandTapSize, crowd.Transform, SFXType.VoiceOver);

@@ -2,7 +2,7 @@
 /// The night's twinkles, each a few music-box notes with a breath of air, ringing out softly: the stars'
 /// (the sky in the window), four quick notes high up stepping down and back up a pentatonic scale; the
 /// mobile's, a quick run higher still, like a little wind chime; the moon's, three slower, lower
-/// notes like the start of a lullaby; and a clock's ding-dong. Each is
+/// notes like the start of a lullaby; a clock's ding-dong; and a cloud's soft step down. Each is
 /// rendered once, the first time a prop wants it.
 /// </summary>
 public static class TwinkleSfx
@@ -11,18 +11,21 @@ public static class TwinkleSfx
     public const string MoonName = "twinkle-moon";
     public const string MobileName = "twinkle-mobile";
     public const string BellName = "twinkle-bell";
+    public const string CloudName = "twinkle-cloud";
     public const SoundTier Tier = SoundTier.Effect;
 
     private static readonly Lazy<AudioClip> StarsClip = new(() => Render(SoundBank.DefaultSeed, SoundBank.SampleRate));
     private static readonly Lazy<AudioClip> MoonClip = new(() => RenderMoon(SoundBank.DefaultSeed, SoundBank.SampleRate));
     private static readonly Lazy<AudioClip> MobileClip = new(() => RenderMobile(SoundBank.DefaultSeed, SoundBank.SampleRate));
     private static readonly Lazy<AudioClip> BellClip = new(() => RenderBell(SoundBank.DefaultSeed, SoundBank.SampleRate));
+    private static readonly Lazy<AudioClip> CloudClip = new(() => RenderCloud(SoundBank.DefaultSeed, SoundBank.SampleRate));
 
     // Rendered when first wanted (see PropSound, which starts that on a worker as the scene is built).
     public static Lazy<AudioClip> Stars => StarsClip;
     public static Lazy<AudioClip> Moon => MoonClip;
     public static Lazy<AudioClip> Mobile => MobileClip;
     public static Lazy<AudioClip> Bell => BellClip;
+    public static Lazy<AudioClip> Cloud => CloudClip;
 
     public static AudioClip Render(int seed, int sampleRate)
         => Notes(Name, seed, sampleRate, [91f, 88f, 86f, 93f], 0.095, 1.1); // G6 E6 D6 A6
@@ -35,6 +38,9 @@ public static class TwinkleSfx
 
     public static AudioClip RenderBell(int seed, int sampleRate)
         => Notes(BellName, seed, sampleRate, [84f, 79f], 0.34, 1.4); // C6 G5: a little clock's ding-dong
+
+    public static AudioClip RenderCloud(int seed, int sampleRate)
+        => Notes(CloudName, seed, sampleRate, [76f, 72f], 0.12, 1.0); // E5 C5: a soft, puffy step down
 
     private static AudioClip Notes(string name, int seed, int sampleRate, float[] notes, double gap, double seconds)
     {

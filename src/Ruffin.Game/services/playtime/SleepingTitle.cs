@@ -30,7 +30,7 @@ public sealed class SleepingTitle : Component, IPointerDownHandler
         var go = new GameObject("SleepingTitle", title);
         go.Transform.LocalPosition = CanvasSpace.Center;
         var cover = go.AddComponent<Image>(); // the night, and what takes the taps
-        cover.Size = CanvasSpace.Size;
+        cover.Size = CanvasSpace.BleedSize; // to the window's edges, however wide or tall
         cover.Color = Night;
         var moon = new GameObject("Moon", go.Transform).AddComponent<Image>();
         moon.Sprite = SvgAssets.Load("ui/moon.svg");

@@ -5,11 +5,15 @@ namespace Ruffin.Game.Parents;
 /// <summary>
 /// What a grown-up sees, past the gate, while the title sleeps because today's play time is spent:
 /// how long was played, "5 more minutes", no limit for the rest of today, or the parents' corner.
-/// Closed without a choice, the title sleeps on.
+/// Closed without a choice, or left alone for <see cref="IdleSeconds"/> (so a child never finds it
+/// open with its "5 more minutes"), the title sleeps on.
 /// </summary>
 public sealed class TimeUpCard : Component
 {
     public const string RootName = "[time up]";
+    public const float IdleSeconds = 60f;
+
+    private double _openedAt;
     public static readonly Vector2 ButtonSize = new(900, 110);
 
     public ButtonBase More { get; private set; } = null!;
@@ -23,6 +27,7 @@ public sealed class TimeUpCard : Component
         var root = new GameObject(RootName);
         root.MarkOverlay();
         var card = root.AddComponent<TimeUpCard>();
+        card._openedAt = world.Clock.RealTime;
         card.Build(PlayTimeKeeper.Of(world));
         world.Log.Info("[Parents] Play time is over for today: what next?");
         return card;
@@ -33,11 +38,16 @@ public sealed class TimeUpCard : Component
         if (IsAlive(GameObject)) GameObject.Destroy();
     }
 
+    protected override void Update()
+    {
+        if (Time.RealTime - Math.Max(World.Pointers.LastInputTime, _openedAt) >= IdleSeconds) Close();
+    }
+
     private void Build(PlayTimeKeeper? keeper)
     {
         var t = Transform;
         var middle = new Vector2(CanvasSpace.Width / 2, CanvasSpace.Height / 2);
-        var dim = CornerPieces.Box(t, "dim", middle, CanvasSpace.Size, Color.Hex("#16204a").WithAlpha(0.85f));
+        var dim = CornerPieces.Box(t, "dim", middle, CanvasSpace.BleedSize, Color.Hex("#16204a").WithAlpha(0.85f));
         dim.RaycastTarget = true; // the sleeping title underneath takes no taps meanwhile
         var card = CornerPieces.EdgedBox(t, "card", middle, new Vector2(1100, 780), CornerPieces.Paper, 60, 8).Transform;
         CornerPieces.Label(card, "title", CornerText.Get("TimeUp_Title"), new Vector2(0, 290), 56, CornerPieces.Ink, width: 860);
