@@ -14,6 +14,7 @@ public sealed class BedtimeFixture : IDisposable
 {
     public const string Light = "light";
     public const string Whoosh = "whoosh";
+    public const string Rustle = "rustle";
     public const string Voice = "voice";
 
     public BedtimeFixture(bool tutorial = true)
@@ -22,6 +23,7 @@ public sealed class BedtimeFixture : IDisposable
         var sm = SoundManager.Instance;
         sm.LightSwitchSound = Source(sm, Light, 0.1f);
         sm.WhooshSound = Source(sm, Whoosh, 0.3f);
+        sm.RustleSound = Source(sm, Rustle, 0.3f);
         var bus = EventDispatcher.Instance;
         bus.RegisterListener<EventKey.OnDragPlanket>(e => Events.Add(($"drag:{e.idBed}", Rig.Now)));
         bus.RegisterListener<EventKey.OnEndDragPlanket>(e => Events.Add(($"drop:{e.idBed}:{(e.isMatch ? "match" : "miss")}", Rig.Now)));

@@ -15,6 +15,7 @@ public class BedtimePropsTests
     [InlineData("MoonTap", "Moon", TwinkleSfx.MoonName)]
     [InlineData("MobileTap", "Mobile", TwinkleSfx.MobileName)]
     [InlineData("ShelfLampTap", "ShelfLamp", BedtimeFixture.Light)]
+    [InlineData("CurtainRightTap", "CurtainRight", BedtimeFixture.Rustle)]
     public void A_touch_on_a_prop_moves_it_a_little_with_a_sound_of_its_own(string tap, string picture, string clip)
     {
         using var f = new BedtimeFixture(tutorial: false);
@@ -37,7 +38,7 @@ public class BedtimePropsTests
     public void A_touch_on_the_night_sky_sets_stars_twinkling_there()
     {
         using var f = new BedtimeFixture(tutorial: false);
-        var at = BedtimeProps.WindowAt + new Vector2(-180, 120);
+        var at = BedtimeProps.WindowAt + new Vector2(-100, 100); // the glass, between the curtains
         f.Host.Tap(at);
         var stars = Prop(f, "Window").GameObject.GetComponent<TapTwinkle>()!.Stars!;
         Assert.Single(f.TimesOf(TwinkleSfx.Name));

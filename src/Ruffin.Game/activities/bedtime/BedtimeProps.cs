@@ -3,7 +3,8 @@ using Ruffin.Game.Characters;
 namespace Ruffin.Game.Scenes;
 
 /// <summary>
-/// The nap room's scenery that answers a touch: the night sky in the window twinkles, the moon rocks
+/// The nap room's scenery that answers a touch: the night sky in the window twinkles, the curtains
+/// sway and rustle, the moon rocks
 /// with its own little tune, the mobile of stars swings and chimes, the lamp on the shelf bounces and
 /// clicks. They lie under everything the stage's rules use (beds, children, cabinet, blankets), so a
 /// touch meant for those never stops at the scenery.
@@ -13,6 +14,10 @@ public static class BedtimeProps
     // In canvas units (y up); each piece lies exactly where the room's picture leaves room for it.
     public static readonly Vector2 WindowAt = new(960, 765);
     public static readonly Vector2 WindowSize = new(640, 490);
+    public static readonly (string Name, string Svg, float X)[] Curtains =
+        [("CurtainLeft", "bedtime/curtain_left.svg", 715), ("CurtainRight", "bedtime/curtain_right.svg", 1205)];
+    public const float CurtainTopY = 985;
+    public static readonly Vector2 CurtainTapSize = new(150, 465);
     public static readonly Vector2 MoonAt = new(1080, 850);
     public static readonly Vector2 MoonTapSize = new(150, 150);
     public static readonly Vector2 MobileHangsFrom = new(300, CanvasSpace.Height + CanvasSpace.BleedY);
@@ -29,6 +34,15 @@ public static class BedtimeProps
         props.SetSiblingIndex(1); // right after the background: under all the stage's own pieces
 
         TapTwinkle.Add(props, "Window", WindowAt, WindowSize, EffectLooks.NightTwinkle(), PropSound.Of(props, TwinkleSfx.Stars));
+
+        foreach (var (name, svg, x) in Curtains)
+        {
+            var curtain = ScenePieces.Picture(props, name, svg, new Vector2(x, CurtainTopY));
+            curtain.Pivot = new Vector2(0.5f, 1f); // it hangs from the rod
+            var sway = TapSwing.Add(props, $"{name}Tap", new Vector2(x, CurtainTopY - CurtainTapSize.Y / 2), CurtainTapSize,
+                curtain.Transform, new PropSound(SFXType.Rustle));
+            (sway.Degrees, sway.Seconds, sway.Swings) = (3f, 1.6f, 3);
+        }
 
         var moon = ScenePieces.Picture(props, "Moon", "bedtime/moon.svg", MoonAt);
         var moonTap = TapSwing.Add(props, "MoonTap", MoonAt, MoonTapSize, moon.Transform, PropSound.Of(props, TwinkleSfx.Moon));
