@@ -131,6 +131,8 @@ public sealed class FrameAnimator : Component
         }
         else FireEvents(clip, before, _time);
         if (_clip != clip) return;
+        // A looping clip is an idle loop (a float, a pulse): on a calm screen it keeps its look between steps.
+        if (clip.Loop && World.IdleLoops.Hold && ReferenceEquals(_applied, clip)) return;
         Apply();
         if (_finished) CheckTransitions();
     }
@@ -146,8 +148,11 @@ public sealed class FrameAnimator : Component
         }
     }
 
+    private AnimatorClip? _applied;
+
     private void Apply()
     {
+        _applied = _clip;
         var clip = _clip!;
         for (var i = 0; i < clip.Tracks.Length; i++)
         {

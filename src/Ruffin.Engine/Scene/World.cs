@@ -80,6 +80,9 @@ public sealed partial class World : IDisposable
     /// <summary>What the host's window reports (focus, minimised) and what the game wants of the host's frame rate.</summary>
     public HostWindow Window { get; } = new();
 
+    /// <summary>How often idle loops (a standing character's looped animation, a prop's endless sway) show a new look.</summary>
+    public IdleLoopSteps IdleLoops { get; } = new();
+
     /// <summary>The world's sound levels (music, effects, voices) and its mute.</summary>
     public AudioMixer Mixer { get; } = new();
 
@@ -106,6 +109,7 @@ public sealed partial class World : IDisposable
             return;
         }
         Clock.Advance(realDeltaSeconds);
+        IdleLoops.BeginFrame(Clock.RealTime);
         Input.BeginFrame();
         Pointers.ProcessQueued();
         RunMainThreadQueue();

@@ -13,6 +13,10 @@ public sealed class SkeletonView : Component, IDrawable
     private SkeletonData? _data;
     private SkeletonPose? _pose;
     private int _posedVersion = -1;
+    // While idle loops are stepped: the animation posed last, where the view stood, and whether the pose is held.
+    private TrackEntry? _posedEntry;
+    private Matrix4x4 _standing;
+    private bool _held;
 
     /// <summary>The rig drawn and played. Setting it resets the pose and clears the tracks.</summary>
     public SkeletonData? SkeletonData
@@ -49,7 +53,12 @@ public sealed class SkeletonView : Component, IDrawable
     {
         if (_pose is null) return;
         AnimationState.Update(Time.DeltaTime * TimeScale);
-        ApplyPose();
+        // A loop played standing still is an idle loop: on a calm screen it keeps its pose between steps.
+        var current = AnimationState.GetCurrent(0);
+        var at = Transform.LocalToWorld;
+        _held = World.IdleLoops.Hold && current is { Loop: true, MixingFrom: null } && ReferenceEquals(current, _posedEntry) && at == _standing;
+        _standing = at;
+        if (!_held) ApplyPose();
     }
 
     /// <summary>Poses the rig from the animation state now (views also do this when they draw after a change).</summary>
@@ -58,6 +67,7 @@ public sealed class SkeletonView : Component, IDrawable
         if (_pose is null) return;
         AnimationState.Apply(_pose);
         _posedVersion = AnimationState.Version;
+        _posedEntry = AnimationState.GetCurrent(0);
     }
 
     private void PlayInitialAnimation()
@@ -72,7 +82,7 @@ public sealed class SkeletonView : Component, IDrawable
         var tint = Color;
         if (tint.A * alpha <= 0.001f) return;
         tint = tint with { A = tint.A * alpha };
-        if (_posedVersion != AnimationState.Version) ApplyPose();
+        if (_posedVersion != AnimationState.Version && !(_held && ReferenceEquals(AnimationState.GetCurrent(0), _posedEntry))) ApplyPose();
         var parts = _data.PartArray;
         var images = _data.ImageArray;
         var bones = _data.BoneArray;

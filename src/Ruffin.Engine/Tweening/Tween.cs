@@ -91,6 +91,18 @@ public abstract class Tween
     }
 
     /// <summary>Number of loops (-1: endless; 0 counts as 1). Yoyo with 2 loops goes there and back.</summary>
+    private bool _idle;
+
+    /// <summary>
+    /// Marks an endless tween as an idle loop (a sway, a breath): on a calm screen its look changes only
+    /// once a step of <see cref="World.IdleLoops"/>, while its time runs on as ever.
+    /// </summary>
+    public Tween AsIdleLoop()
+    {
+        _idle = true;
+        return this;
+    }
+
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
         _loops = count < 0 ? -1 : Math.Max(1, count);
@@ -306,6 +318,7 @@ public abstract class Tween
             LoopEnded(wasForward);
             if (!IsActive) return;
         }
+        if (_idle && _loops < 0 && World.CurrentOrNone?.IdleLoops.Hold == true) return; // a calm screen: the sway keeps its look until the next step
         var t = _elapsed / d;
         Apply(Easing.Evaluate(_ease, IsForwardLeg ? t : 1f - t));
         if (IsActive) Invoke(_onUpdate, "OnUpdate callback");

@@ -36,6 +36,6 @@ public sealed class BusPassengers : Component
         face.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         Scale(face.Transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack);
         paw.Transform.LocalEulerAngles = new Vector3(0, 0, -WaveDegrees);
-        LocalRotate(paw.Transform, new Vector3(0, 0, WaveDegrees), WaveSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        LocalRotate(paw.Transform, new Vector3(0, 0, WaveDegrees), WaveSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).AsIdleLoop();
     }
 }

@@ -18,6 +18,8 @@ public sealed class RestKeeper : Component
     public const double DozingRate = 12;
     public const double PausedRate = 4;
     public const double MinimisedRate = 2;
+    /// <summary>On a calm screen idle loops (breathing, blinking, a wagging tail) show a new look this often, all at once.</summary>
+    public const double CalmLoopStepSeconds = 0.2;
     public const float MusicFadeOutSeconds = 4f;
     public const float MusicFadeInSeconds = 1.5f;
     public const string SleepAnimation = "sleep";
@@ -59,6 +61,7 @@ public sealed class RestKeeper : Component
         World.Window.Changed -= OnWindowChanged;
         if (World.Paused) Resume();
         World.Window.FrameRateWish = null;
+        World.IdleLoops.StepSeconds = 0;
     }
 
     private void OnWindowChanged()
@@ -109,6 +112,8 @@ public sealed class RestKeeper : Component
             : quiet >= SlowerAfterSeconds ? SlowerRate
             : quiet >= SlowAfterSeconds ? (ScreenCalm ? CalmRate : SlowRate)
             : null;
+        // Left alone for a while, a screen that waits for the child is calm: its idle loops step.
+        World.IdleLoops.StepSeconds = quiet >= SlowAfterSeconds ? CalmLoopStepSeconds : 0;
     }
 
     private void DozeOff()

@@ -65,6 +65,52 @@ public class RestKeeperTests
     }
 
     [Fact]
+    public void On_a_calm_screen_idle_loops_show_a_new_look_only_once_a_step_all_together_and_a_touch_brings_them_back_at_once()
+    {
+        using var game = new GameFixture();
+        var host = game.Host;
+        host.FrameSeconds = 0.1f;
+        host.Advance(RestKeeper.SlowAfterSeconds + 1 - host.RealTime);
+        host.FrameSeconds = 1f / 60;
+        var logo = host.Find(TitleAnimation.Logo)!.Transform;                    // the title's float, a looping clip
+        var friend = host.World.FindObjectsOfType<SkeletonView>().First(v => v.AnimationState.GetCurrent(0)?.Loop == true);
+        var animator = host.World.FindObjectsOfType<FrameAnimator>().First(a => a.StateTime > 0);
+        (float Logo, float Friend) Look()
+        {
+            var sum = 0f;
+            for (var b = 0; b < friend.SkeletonData!.BoneArray.Length; b++)
+            {
+                var m = friend.Pose!.GetBoneWorld(b);
+                sum += m.M11 + m.M12 + m.M21 + m.M22 + m.M31 + m.M32;
+            }
+            return (logo.LocalPosition.Y, sum);
+        }
+
+        // A second at 60 frames: the looks change on the steps only (five a second), both on the same frames,
+        // while the clip's own time runs on every frame as ever.
+        var changes = new List<int>();
+        var (before, time) = (Look(), animator.StateTime);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Frame();
+            if (Look() != before) changes.Add(frame);
+            Assert.NotEqual(time, animator.StateTime);
+            (before, time) = (Look(), animator.StateTime);
+        }
+        Assert.InRange(changes.Count, 4, 6);
+        Assert.All(changes.Zip(changes.Skip(1)), p => Assert.InRange(p.Second - p.First, 11, 13));
+
+        host.PointerMove(new Vector2(300, 900));
+        host.Frame();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            before = Look();
+            host.Frame();
+            Assert.NotEqual(before, Look());
+        }
+    }
+
+    [Fact]
     public void On_a_stage_the_first_step_down_keeps_thirty_frames_and_the_title_calm_goes_with_the_title()
     {
         using var game = new GameFixture();

@@ -31,11 +31,13 @@ public class ThemeChangeTests
         /// <summary>The tune's rendering ends (its hand-over comes back through the world's queue, from whichever thread).</summary>
         public void Finish(DayTune tune) => Pending[tune].SetResult(Clip(tune.ToString()));
 
-        /// <summary>Frames until <paramref name="condition"/> holds (false after ten seconds of real time: a busy machine may be slow to run the hand-over).</summary>
+        /// <summary>Frames until <paramref name="condition"/> holds, or a minute of real time has gone. The hand-over
+        /// runs on the thread pool, which the suite shares with tunes and clips rendering beside it: on a busy
+        /// machine it has been seen to take four seconds, where a healthy run takes milliseconds.</summary>
         public bool WaitFor(Func<bool> condition)
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(10))
+            while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(60))
             {
                 Host.Frame();
                 Thread.Sleep(1);

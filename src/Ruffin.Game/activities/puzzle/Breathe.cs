@@ -7,6 +7,6 @@ public sealed class Breathe : Component
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.One;
-        Scale(Transform, 1f + Amount, Seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).Replacing();
+        Scale(Transform, 1f + Amount, Seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).AsIdleLoop().Replacing();
     }
 }

@@ -13,16 +13,17 @@ public class AdsStressTests
 {
     public enum Mode { FailsEveryLoad, NeverAnswers, ManyThreadsAtOnce, ThreadPool }
 
-    private sealed class DayDriver(AdsManager ads, HeadlessHost host)
+    private sealed class DayDriver(AdsManager ads, HeadlessHost host, LocalAdNetwork network)
     {
         private readonly Dictionary<int, int> _interCalls = new();
         private readonly Dictionary<int, (int Success, int Closed)> _rewardCalls = new();
         private int _next, _stage, _countSession;
         private double _nextChangeAt = 2, _waitingSince = -1;
-        private readonly System.Diagnostics.Stopwatch _wallWait = new();
+        private readonly System.Diagnostics.Stopwatch _sinceClosed = new();
+        private bool _adSeen;
         public int Changes, InterstitialsAsked, RewardsAsked;
-        public double LongestWait;
-        public TimeSpan LongestWallWait;
+        public double LongestWait, LongestOnScreen;
+        public TimeSpan LongestAnswerAfterClose;
 
         public void Step()
         {
@@ -30,7 +31,15 @@ public class AdsStressTests
             if (_waitingSince >= 0)
             {
                 LongestWait = Math.Max(LongestWait, now - _waitingSince);
-                if (_wallWait.Elapsed > LongestWallWait) LongestWallWait = _wallWait.Elapsed;
+                // The wait in two parts: the ad on screen, counted in the game's own time, then the
+                // answer after the viewer closed it, which comes back through the network's threads.
+                if (network.Showing is InterstitialCreative shown && EngineObject.IsAlive(shown))
+                {
+                    _adSeen = true;
+                    LongestOnScreen = Math.Max(LongestOnScreen, shown.Elapsed);
+                }
+                else if (_adSeen && !_sinceClosed.IsRunning) _sinceClosed.Start();
+                if (_sinceClosed.Elapsed > LongestAnswerAfterClose) LongestAnswerAfterClose = _sinceClosed.Elapsed;
                 return;
             }
             if (now < _nextChangeAt) return;
@@ -42,7 +51,8 @@ public class AdsStressTests
                 InterstitialsAsked++;
                 _interCalls[id] = 0;
                 _waitingSince = now;
-                _wallWait.Restart();
+                _adSeen = false;
+                _sinceClosed.Reset();
                 ads.ShowInterstitial(() =>
                 {
                     _interCalls[id]++;
@@ -138,17 +148,18 @@ public class AdsStressTests
         var pooled = mode == Mode.ThreadPool;
         rig.Host.FrameSeconds = pooled ? 1f / 20 : 1f / 30;
         var ads = rig.Start();
-        var day = new DayDriver(ads, rig.Host);
-        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var day = new DayDriver(ads, rig.Host, rig.Network);
         while (rig.Host.RealTime < 600)
         {
             rig.Host.Frame();
             day.Step();
             if (pooled) Pause(0.0001);
         }
-        // Let what is on screen finish, then check the books.
+        // Let what is on screen finish, then check the books. On the pool the last answers come in
+        // wall-clock time: a healthy run settles within milliseconds, a stalled one never does.
         var settled = rig.Host.RunUntil(() => day.Settled, 30);
-        while (mode == Mode.ThreadPool && !day.Settled && wall.Elapsed < TimeSpan.FromSeconds(10))
+        var settling = System.Diagnostics.Stopwatch.StartNew();
+        while (pooled && !day.Settled && settling.Elapsed < TimeSpan.FromSeconds(60))
         {
             rig.Host.Frame();
             Thread.Sleep(1);
@@ -156,9 +167,15 @@ public class AdsStressTests
         Assert.True(settled || day.Settled, "the run did not settle");
 
         Assert.True(day.Changes > 150, $"only {day.Changes} stage changes");
-        // Patient viewers close an interstitial when its button appears, 2 s in; on the pool the
-        // close comes back in wall-clock time, however fast the frames went meanwhile.
-        if (pooled) Assert.True(day.LongestWallWait < TimeSpan.FromSeconds(2), $"the day waited {day.LongestWallWait} for an ad");
+        // Patient viewers close an interstitial when its button appears, 2 s in. On the pool the frames
+        // run as fast as they can, so the game's time says nothing about the answer that follows the
+        // close: the day waits for the ad on screen, then only for that answer, which comes back at
+        // once in a healthy run and never when a callback is lost (the bound is for a busy machine).
+        if (pooled)
+        {
+            Assert.True(day.LongestOnScreen is > 1.9 and < 3, $"an ad stayed {day.LongestOnScreen:0.0} s on screen");
+            Assert.True(day.LongestAnswerAfterClose < TimeSpan.FromSeconds(30), $"the day waited {day.LongestAnswerAfterClose} after an ad closed");
+        }
         else Assert.True(day.LongestWait < 3, $"the day waited {day.LongestWait:0.0} s for an ad");
         day.AssertEveryCallbackRanOnce(rewardsWatchedToTheEnd: mode == Mode.ThreadPool);
         Assert.DoesNotContain(rig.ErrorLines, l => l.StartsWith("[Engine]", StringComparison.Ordinal) || l.Contains("failed:", StringComparison.Ordinal));
