@@ -77,7 +77,7 @@ internal sealed class BenchWindow : IDisposable
             Textures.RepeatLastFrame();
             return;
         }
-        _kept.Draw(Host.World, Renderer, Box, plan);
+        _kept.Draw(Host.World, Renderer, Box, plan, backBufferKept: false);
         _print.Keep();
         Raylib.EndDrawing();
     }
