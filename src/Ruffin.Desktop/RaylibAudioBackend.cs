@@ -71,14 +71,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     internal Sound? SoundFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return null;
-        fixed (float* samples = clip.Samples)
+        if (clip.SampleCount == 0 || clip.SampleRate <= 0) return null;
+        fixed (short* samples = clip.Pcm16)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)clip.SampleCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = samples,
             };

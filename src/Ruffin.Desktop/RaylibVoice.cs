@@ -10,7 +10,7 @@ internal sealed unsafe class RaylibVoice(RaylibAudioBackend backend) : IAudioVoi
     private AudioStream? _stream;
     private AudioClip? _loopClip;
     private int _loopPosition;
-    private float[]? _chunk;
+    private short[]? _chunk;
     private float _volume = 1f;
 
     public bool IsPaused { get; private set; }
@@ -33,14 +33,14 @@ internal sealed unsafe class RaylibVoice(RaylibAudioBackend backend) : IAudioVoi
     {
         Release();
         _volume = Math.Clamp(volume, 0f, 1f);
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
+        if (clip.SampleCount == 0 || clip.SampleRate <= 0) return;
         if (loop)
         {
-            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
             _stream = stream;
             _loopClip = clip;
             _loopPosition = 0;
-            _chunk ??= new float[RaylibAudioBackend.StreamChunk];
+            _chunk ??= new short[RaylibAudioBackend.StreamChunk];
             Feed(stream);
             Feed(stream);
             Raylib.SetAudioStreamVolume(stream, _volume);
@@ -99,14 +99,14 @@ internal sealed unsafe class RaylibVoice(RaylibAudioBackend backend) : IAudioVoi
     /// <summary>Writes the next chunk of the looping clip, wrapping round to its start.</summary>
     private void Feed(AudioStream stream)
     {
-        var samples = _loopClip!.Samples;
+        var samples = _loopClip!.Pcm16;
         var chunk = _chunk!;
         for (var i = 0; i < chunk.Length; i++)
         {
             chunk[i] = samples[_loopPosition];
             if (++_loopPosition >= samples.Length) _loopPosition = 0;
         }
-        fixed (float* data = chunk) Raylib.UpdateAudioStream(stream, data, chunk.Length);
+        fixed (short* data = chunk) Raylib.UpdateAudioStream(stream, data, chunk.Length);
     }
 
     private void Release()

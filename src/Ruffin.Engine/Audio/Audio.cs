@@ -1,13 +1,59 @@
 namespace Ruffin.Engine;
 
-/// <summary>Mono PCM samples (-1 to 1) at a sample rate; the game synthesises all of its clips.</summary>
-public sealed class AudioClip(string name, float[] samples, int sampleRate)
+/// <summary>
+/// Mono PCM at a sample rate, kept as 16-bit samples (half the memory of floats; the game synthesises
+/// its clips as floats from -1 to 1 and they are stored rounded to 16 bits, as a WAV file would hold them).
+/// </summary>
+public sealed class AudioClip
 {
-    public string Name { get; } = name;
-    public float[] Samples { get; } = samples;
-    public int SampleRate { get; } = sampleRate;
-    public float Length => SampleRate <= 0 ? 0 : (float)Samples.Length / SampleRate;
+    public AudioClip(string name, float[] samples, int sampleRate) : this(name, ToPcm16(samples), sampleRate) { }
+
+    public AudioClip(string name, short[] pcm16, int sampleRate)
+    {
+        Name = name;
+        Pcm16 = pcm16;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The samples, 16-bit (32767 is full scale).</summary>
+    public short[] Pcm16 { get; }
+
+    public int SampleCount => Pcm16.Length;
+
+    /// <summary>
+    /// The samples as floats from -1 to 1, for measuring a clip (not for playing): made when first asked
+    /// for and held only weakly, so a clip that is only played never keeps a float copy.
+    /// </summary>
+    public float[] Samples
+    {
+        get
+        {
+            if (_floats?.TryGetTarget(out var kept) == true) return kept;
+            var f = new float[Pcm16.Length];
+            for (var i = 0; i < f.Length; i++) f[i] = Pcm16[i] / 32767f;
+            _floats = new WeakReference<float[]>(f);
+            return f;
+        }
+    }
+
+    private WeakReference<float[]>? _floats;
+
+    public int SampleRate { get; }
+    public float Length => SampleRate <= 0 ? 0 : (float)SampleCount / SampleRate;
     public override string ToString() => $"AudioClip({Name}, {Length:0.00}s)";
+
+    private static short[] ToPcm16(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            var v = samples[i];
+            pcm[i] = (short)MathF.Round((float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f) * 32767f);
+        }
+        return pcm;
+    }
 }
 
 /// <summary>One playing channel of the audio backend.</summary>

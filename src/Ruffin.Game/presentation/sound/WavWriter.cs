@@ -4,7 +4,7 @@ public static class WavWriter
     public static void Write(Stream stream, AudioClip clip)
     {
         using var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
-        var dataBytes = clip.Samples.Length * 2;
+        var dataBytes = clip.SampleCount * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);
@@ -18,11 +18,7 @@ public static class WavWriter
         w.Write((short)16);       // bits per sample
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (var x in clip.Samples)
-        {
-            var v = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
-            w.Write((short)MathF.Round(v * 32767f));
-        }
+        foreach (var x in clip.Pcm16) w.Write(x);
     }
 
     public static void Write(string path, AudioClip clip)
