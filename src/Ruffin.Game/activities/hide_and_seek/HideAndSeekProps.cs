@@ -41,7 +41,9 @@ public static class HideAndSeekProps
             var pine = ScenePieces.Picture(props, $"Pine{i}", "hide_and_seek/pine.svg", at);
             pine.Pivot = new Vector2(0.5f, PineFoot);
             pine.Transform.LocalScale = new Vector3(scale, scale, 1f);
-            TapBounce.Add(props, $"PineTap{i}", at + new Vector2(0, PineTapOverFoot * scale), PineTapSize * scale, pine.Transform, SFXType.Rustle);
+            var size = PineTapSize * scale;
+            if (at.X - size.X / 2 < 0 || at.X + size.X / 2 > CanvasSpace.Width) continue; // in the bleed: seen on wide screens only, nothing to touch there
+            TapBounce.Add(props, $"PineTap{i}", at + new Vector2(0, PineTapOverFoot * scale), size, pine.Transform, SFXType.Rustle);
         }
 
         var slide = ScenePieces.Picture(props, "Slide", "hide_and_seek/slide.svg", SlideAt);
