@@ -261,20 +261,49 @@ public class HideAndSeekTests
         f.Rig.NoErrors();
     }
 
-    [Fact]
-    public void A_cloud_bounces_with_a_soft_step_down_and_finds_nobody()
+    /// <summary>The playground's scenery answers a touch (on a part that shows) with a small move and a sound of its own, and finds nobody.</summary>
+    [Theory]
+    [InlineData("Cloud1", 1078, 991, TwinkleSfx.CloudName)]
+    [InlineData("Pine4", 1845, 585, HideAndSeekFixture.Rustle)]
+    [InlineData("Slide", 1470, 620, TwinkleSfx.SlideName)]
+    [InlineData("Swing1", 730, 438, TwinkleSfx.SwingName)]
+    public void A_prop_of_the_scenery_moves_a_little_with_its_own_sound_and_finds_nobody(string picture, float x, float y, string clip)
     {
         using var f = new HideAndSeekFixture();
         f.HiddenTurn();
-        var cloud = f.Host.Find("Cloud1")!.Transform;
-        var rest = cloud.LocalScale;
-        f.Host.Tap(new Vector2(cloud.Position.X, cloud.Position.Y));
-        f.Host.Frames(3);
-        Assert.NotEqual(rest, cloud.LocalScale);
-        Assert.Single(f.Rig.Audio.TimesOf(TwinkleSfx.CloudName));
-        f.Host.Advance(1);
-        Assert.Equal(rest, cloud.LocalScale);
+        var prop = f.Host.Find(picture)!.Transform;
+        var (scale, turn) = (prop.LocalScale, prop.LocalEulerAngles.Z);
+        f.Host.Tap(new Vector2(x, y));
+        var moved = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            f.Host.Frame();
+            moved = Math.Max(moved, Vector3.Distance(prop.LocalScale, scale) + Math.Abs(prop.LocalEulerAngles.Z - turn));
+        }
+        Assert.True(moved > 0.01f, $"{picture} did not move");
+        Assert.Single(f.Rig.Audio.TimesOf(clip));
+        f.Host.Advance(3);
+        Assert.Equal(scale, prop.LocalScale);
+        Assert.True(Math.Abs(prop.LocalEulerAngles.Z - turn) < 1e-3f, $"{picture} did not come back to rest");
         Assert.Equal(0, f.Stage.countSeek);
+        f.Rig.NoErrors();
+    }
+
+    /// <summary>Hiding places stand in front of the scenery: a touch there searches the place, the prop behind stays still.</summary>
+    [Theory]
+    [InlineData("Swing0", 590, 560, TwinkleSfx.SwingName)] // the playhouse, in front of a swing's ropes
+    [InlineData("Slide", 1545, 555, TwinkleSfx.SlideName)] // the flower pot, in front of the slide
+    public void A_hiding_place_over_a_prop_still_takes_the_touch(string picture, float x, float y, string clip)
+    {
+        using var f = new HideAndSeekFixture(start: false);
+        var prop = f.Host.Find(picture)!.Transform;
+        var scale = prop.LocalScale;
+        f.Host.Tap(new Vector2(x, y));
+        f.Host.Frames(5);
+        Assert.Contains(f.Host.FindComponents<HidingPlaceS5>(), p => p.IsWobbling);
+        Assert.Empty(f.Rig.Audio.TimesOf(clip));
+        Assert.Equal(0f, prop.LocalEulerAngles.Z);
+        Assert.Equal(scale, prop.LocalScale);
         f.Rig.NoErrors();
     }
 }

@@ -13,6 +13,7 @@ public class QuickClickCounterTests
     [InlineData(0, "1 1 -", "0 0 D", "0 0 -")]              // the library took the press in a frame late: its own
     [InlineData(2, "2 2 -", "0 0 -")]                       // a double click between two frames
     [InlineData(1, "1 0 D", "0 1 -", "1 1 -", "0 0 -")]     // a held press, then a quick one: only the quick one
+    [InlineData(1, "1 0 D", "1 2 -", "0 0 -")]              // the held press's release and a quick click in one poll
     [InlineData(0, "0 1 -", "0 0 -")]                       // a release whose press came before the watch began
     public void Clicks_the_window_library_missed_are_counted_once(int expected, params string[] frames)
     {

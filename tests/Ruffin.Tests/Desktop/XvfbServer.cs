@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Ruffin.Tests.Desktop;
 
-/// <summary>A private X server (Xvfb) on a display number no one else is using; stopped on dispose.</summary>
+/// <summary>A private X server (Xvfb) on a display number it has taken for itself; stopped on dispose.</summary>
 internal sealed class XvfbServer : IDisposable
 {
     private readonly Process _process;
@@ -19,12 +19,13 @@ internal sealed class XvfbServer : IDisposable
 
     public static XvfbServer Start(int width = 1920, int height = 1080)
     {
-        var random = new Random();
-        for (var attempt = 0; attempt < 20; attempt++)
+        // The server picks the first free display itself and writes its number on standard output once it
+        // takes connections. Picking a number here and starting a server on it was a race: two tests (of
+        // this run or another) could start on the same number, the loser's test then seeing the winner's
+        // socket and drawing its game in the other test's server.
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            var n = 300 + random.Next(600);
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
+            var psi = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -32,16 +33,14 @@ internal sealed class XvfbServer : IDisposable
             };
             var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited)
+            var said = p.StandardOutput.ReadLineAsync();
+            if (said.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(said.Result, out var n) && !p.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new XvfbServer(p, n);
-                Thread.Sleep(50);
+                _ = p.StandardOutput.ReadToEndAsync(); // nothing more is expected; never let the pipe fill
+                return new XvfbServer(p, n);
             }
-            Stop(p); // lost a race for the number, or it would not start: try another
+            Stop(p); // it would not start: try again
         }
         throw new InvalidOperationException("Xvfb would not start");
     }

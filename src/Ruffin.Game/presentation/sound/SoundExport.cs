@@ -21,6 +21,8 @@ public static class SoundExport
             var effectsMs = clock.Elapsed.TotalMilliseconds;
             clock.Restart();
             var tunes = Enum.GetValues<DayTune>().Select(t => SoundBank.RenderTheme(t, seed)).ToList();
+            // the scenery's own sounds live outside the bank (each prop plays its own), but are heard all the same
+            var twinkles = TwinkleSfx.RenderAll(seed, SoundBank.SampleRate).ToList();
             var tunesMs = clock.Elapsed.TotalMilliseconds;
             Log.Info($"[Sound] Rendered effects in {effectsMs:0} ms, {tunes.Count} tunes in {tunesMs:0} ms");
 
@@ -32,13 +34,13 @@ public static class SoundExport
                     $"# tiers: interface {SoundLevels.InterfaceLoudnessDb:0.0}, effect {SoundLevels.EffectLoudnessDb:0.0}, voice {SoundLevels.VoiceLoudnessDb:0.0}, music {SoundLevels.MusicLoudnessDb:0.0}, peaks at most {SoundLevels.PeakCeilingDb:0.0}"),
                 "# clip\ttier\tseconds\tloudness\tpeak",
             };
-            foreach (var clip in effects.All.Concat(tunes))
+            foreach (var clip in effects.All.Concat(twinkles).Concat(tunes))
             {
                 var path = Path.Combine(directory, clip.Name + ".wav");
                 WavWriter.Write(path, clip);
                 var loudness = SynthLoudness.MeasureDb(clip.Samples, clip.SampleRate);
                 var peak = SynthMath.GainToDb(SynthSignal.Peak(clip.Samples));
-                var tier = SoundBank.TierOf(clip.Name).ToString().ToLowerInvariant();
+                var tier = (twinkles.Contains(clip) ? TwinkleSfx.Tier : SoundBank.TierOf(clip.Name)).ToString().ToLowerInvariant();
                 levels.Add(string.Create(CultureInfo.InvariantCulture, $"{clip.Name}\t{tier}\t{clip.Length:0.00}\t{loudness:0.0}\t{peak:0.0}"));
                 Log.Info($"[Sound] {path}: {tier}, {clip.Length:0.00} s, loudness {loudness:0.0} LUFS, peak {peak:0.0} dBFS");
             }

@@ -42,7 +42,10 @@ public class WavExportTests
             var files = Directory.GetFiles(dir, "*.wav").Select(Path.GetFileName).ToHashSet();
             Assert.Contains("theme_morning.wav", files);
             Assert.Contains("click.wav", files);
-            Assert.Equal(SoundBank.RenderEffects().All.Count() + Enum.GetValues<DayTune>().Length, files.Count); // every effect and voice line, and every tune
+            Assert.Contains(TwinkleSfx.SlideName + ".wav", files);
+            // every effect and voice line, every sound of the scenery's own, and every tune
+            Assert.Equal(SoundBank.RenderEffects().All.Count() + TwinkleSfx.RenderAll(SoundBank.DefaultSeed, SoundBank.SampleRate).Count()
+                + Enum.GetValues<DayTune>().Length, files.Count);
 
             // the levels table: one row per file, its loudness and peak as measured on the clip
             var rows = File.ReadAllLines(Path.Combine(dir, SoundExport.LevelsFile))
@@ -52,6 +55,7 @@ public class WavExportTests
             Assert.Equal("interface", rows["click"][1]);
             Assert.Equal("music", rows["theme_lullaby"][1]);
             Assert.Equal("voice", rows["voice_pip_cheer"][1]);
+            Assert.Equal("effect", rows[TwinkleSfx.MoonName][1]);
             Assert.All(rows.Values, r => Assert.Equal(
                 SoundLevels.LoudnessDb(Enum.Parse<SoundTier>(r[1], ignoreCase: true)), float.Parse(r[3], CultureInfo.InvariantCulture), 0.5f));
             Assert.True(float.Parse(rows["balloon_pop"][4], CultureInfo.InvariantCulture) <= SoundLevels.PeakCeilingDb);
