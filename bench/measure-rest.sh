@@ -11,12 +11,12 @@
 #   gcompris menu     gcompris-qt -w, its menu left alone
 #   gcompris babymatch  gcompris-qt -w --launch babymatch, a drag activity waiting for the child
 # Then one played day (--autoplay) with its RSS sampled every half second, for its peak.
-# Usage: bench/measure-rest.sh [-r ROUNDS] [-o OUTDIR]
+# Usage: bench/measure-rest.sh [-r ROUNDS] [-o OUTDIR] [-n]    (-n: no played day)
 set -u
 HERE=$(cd "$(dirname "$0")" && pwd); REPO=$(dirname "$HERE")
 MEASURE=${MEASURE:-/work/shared/tools/measure-window.sh}
-ROUNDS=3; OUT=$(mktemp -d -t ruffin-rest.XXXX)
-while getopts "r:o:" o; do case $o in r) ROUNDS=$OPTARG ;; o) OUT=$OPTARG ;; *) exit 2 ;; esac; done
+ROUNDS=3; OUT=$(mktemp -d -t ruffin-rest.XXXX); DAY=1
+while getopts "r:o:n" o; do case $o in r) ROUNDS=$OPTARG ;; o) OUT=$OPTARG ;; n) DAY=0 ;; *) exit 2 ;; esac; done
 mkdir -p "$OUT"
 DLL="$REPO/src/Ruffin.Desktop/bin/Release/net10.0/ruffin.dll"
 HZ=$(getconf CLK_TCK)
@@ -69,6 +69,7 @@ for ((r = 1; r <= ROUNDS; r++)); do
 done | tee "$OUT/results.txt"
 
 # A played day: RSS of the game every half second while it plays itself.
+[ $DAY = 1 ] || { echo "# results in $OUT/results.txt"; exit 0; }
 Xvfb :176 -screen 0 1920x1080x24 -nolisten tcp > /dev/null 2>&1 & xp=$!
 sleep 1
 DISPLAY=:176 dotnet "$DLL" --no-ads --autoplay --data-dir "$OUT/data-day" > "$OUT/day.log" 2>&1 & app=$!

@@ -25,6 +25,7 @@ internal sealed class BenchWindow : IDisposable
         Raylib.InitWindow(Width, Height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
         Raylib.SetTargetFPS(0);
+        _copiesParts = SubBufferPresenter.TryStart();
         _clock.Start();
         Host = new HeadlessHost();
         _workers = new RasterWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
@@ -51,11 +52,14 @@ internal sealed class BenchWindow : IDisposable
         Fonts.BeginFrame();
         SceneFrame.Draw(Host.World, Renderer, Box);
         Raylib.EndDrawing();
+        _backBufferKept = false; // swapped: the back buffer holds nothing known
     }
 
     private readonly FrameFingerprint _print = new();
     private readonly PartialRedraw _kept = new();
     private long _keptUploads = -1;
+    private readonly bool _copiesParts;
+    private bool _backBufferKept;
 
     /// <summary>
     /// One frame as the game draws it: the world's tick, the texture cache's step, and only what changed
@@ -77,9 +81,22 @@ internal sealed class BenchWindow : IDisposable
             Textures.RepeatLastFrame();
             return;
         }
-        _kept.Draw(Host.World, Renderer, Box, plan, backBufferKept: false);
+        plan = _kept.Draw(Host.World, Renderer, Box, plan, _copiesParts && _backBufferKept);
         _print.Keep();
-        Raylib.EndDrawing();
+        if (!_copiesParts)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        // As the game does: only the parts redrawn go to the display, the back buffer keeps the rest.
+        Rlgl.DrawRenderBatchActive();
+        var regions = _kept.Regions;
+        if (plan == PartialRedraw.Plan.Parts && _backBufferKept)
+            for (var i = 0; i < regions.Count; i++)
+                SubBufferPresenter.Show(regions[i].X0, regions[i].Y0, regions[i].Width, regions[i].Height, Box.WindowHeight);
+        else SubBufferPresenter.Show(0, 0, Box.WindowWidth, Box.WindowHeight, Box.WindowHeight);
+        Raylib.PollInputEvents();
+        _backBufferKept = true;
     }
 
     /// <summary>Frames drawn in parts and whole by <see cref="StepKeepingThePicture"/>.</summary>

@@ -25,8 +25,14 @@ public class RenderCostBench
     private string? _historyDir;
 
     /// <summary>"Busy stage" (the scene of <see cref="RenderScene"/>), "Title", or a stage of the day by its name.</summary>
-    [Params("Busy stage", "Title", "GoHome", "Run")]
+    [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = "Busy stage";
+
+    /// <summary>The scenes measured: all four, or those named in RUFFIN_BENCH_SCENES (comma-separated) for a shorter run.</summary>
+    public static IEnumerable<string> Scenes() =>
+        Environment.GetEnvironmentVariable("RUFFIN_BENCH_SCENES") is { Length: > 0 } only
+            ? only.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            : ["Busy stage", "Title", "GoHome", "Run"];
 
     [GlobalSetup]
     public void Setup()
