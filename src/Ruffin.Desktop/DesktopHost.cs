@@ -44,6 +44,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private RedrawCheck? _check;
     private double _lastShown;
     private bool _wasBusy = true;
+    // Whether the window's back buffer still holds the picture last shown (no buffer swap since).
+    private bool _backBufferKept;
     private long _drawnUploads;
     private long _keptFrames;
 
@@ -75,6 +77,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(options.Width, options.Height, WindowIdentity.OpeningTitle(Title));
         }
+        var copiesParts = canOpen && Raylib.IsWindowReady() && SubBufferPresenter.TryStart();
         var ready = WaitWhileOpening(starting, canOpen);
         var services = ready.Services;
         var log = services.Log;
@@ -112,6 +115,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             _memory = new MemoryKeeper(log);
             if (options.CheckRedraw) _check = new RedrawCheck(log);
+            if (copiesParts) log.Info("[Desktop] Frames go to the display part by part (only what changed is copied)");
             SetMuted(options.Mute || game.MutedAtStart(services), remember: false);
 
             try { game.Boot(_world); }
@@ -243,15 +247,16 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             KeepFrame();
             return true;
         }
+        var copyParts = SubBufferPresenter.Available && options.KeepUnchangedFrames;
         if (plan == PartialRedraw.Plan.Nothing)
         {
             Raylib.BeginDrawing();
-            _kept.Show();
+            if (!(copyParts && _backBufferKept)) _kept.Show();
             _textures.RepeatLastFrame();
         }
         else
         {
-            plan = _kept.Draw(_world, _renderer, box, plan);
+            plan = _kept.Draw(_world, _renderer, box, plan, copyParts && _backBufferKept);
             if (plan == PartialRedraw.Plan.Parts) _check?.Compare(_kept, _world, _renderer, box, Now);
             _fingerprint.Keep();
             _drawnUploads = Uploads;
@@ -259,7 +264,19 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         }
         if (screenshotDue) ok = Screenshot.Write(options.ScreenshotPath!, _world.Log);
         _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
-        Raylib.EndDrawing();
+        if (copyParts)
+        {
+            // Only the parts that changed go to the display; the back buffer keeps the rest.
+            Rlgl.DrawRenderBatchActive();
+            var regions = _kept.Regions;
+            if (plan == PartialRedraw.Plan.Parts && _backBufferKept)
+                for (var i = 0; i < regions.Count; i++)
+                    SubBufferPresenter.Show(regions[i].X0, regions[i].Y0, regions[i].Width, regions[i].Height, box.WindowHeight);
+            else SubBufferPresenter.Show(0, 0, box.WindowWidth, box.WindowHeight, box.WindowHeight);
+            Raylib.PollInputEvents();
+            _backBufferKept = true;
+        }
+        else Raylib.EndDrawing();
         _lastShown = Now;
         return ok;
     }
@@ -324,6 +341,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         if (screenshotPath is not null) ok = Screenshot.Write(screenshotPath, _world.Log);
         _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
         Raylib.EndDrawing();
+        _backBufferKept = false;
         return ok;
     }
 

@@ -72,15 +72,16 @@ internal sealed class PartialRedraw : IDisposable
     /// <summary>Why frames were drawn whole: something new to show (texture, font size, window size), a change that could not be placed (canvas colour, text), too many changes, changes over too much of the window.</summary>
     public string WhyWhole => $"{_whyWhole[0]} new textures or size, {_whyWhole[1]} text or canvas, {_whyWhole[2]} many changes, {_whyWhole[3]} much of the window";
 
-    /// <summary>Draws the planned parts (or all) of the frame into the kept picture and shows it in the window; gives back what was drawn in the end.</summary>
-    public Plan Draw(World world, RaylibRenderer renderer, Letterbox box, Plan plan)
+    /// <summary>Draws the planned parts (or all) of the frame into the kept picture and puts it into the window's back buffer (the parts only when <paramref name="backBufferKept"/>); gives back what was drawn.</summary>
+    public Plan Draw(World world, RaylibRenderer renderer, Letterbox box, Plan plan, bool backBufferKept)
     {
         Raylib.BeginDrawing();
         DrawInto(_picture, world, renderer, box, plan == Plan.Parts ? _regions : null);
         if (plan == Plan.Parts) PartFrames++;
         else WholeFrames++;
         _valid = true;
-        Show();
+        // A back buffer that still holds the last picture needs only the parts; after a swap it holds nothing known.
+        Show(plan == Plan.Parts && backBufferKept ? _regions : null);
         return plan;
     }
 
@@ -109,11 +110,28 @@ internal sealed class PartialRedraw : IDisposable
         }
     }
 
-    /// <summary>Shows the kept picture in the window as it is (after <c>BeginDrawing</c>, before <c>EndDrawing</c>).</summary>
-    public void Show()
+    /// <summary>Shows the kept picture in the window as it is (after <c>BeginDrawing</c>, before the frame is shown).</summary>
+    public void Show() => Show(null);
+
+    /// <summary>Puts the kept picture into the window's back buffer: only the given regions of it, or all of it (null).</summary>
+    public void Show(DirtyRegions? regions)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (regions is null) Quad();
+        else
+            for (var i = 0; i < regions.Count; i++)
+            {
+                var r = regions[i];
+                Raylib.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
+                Quad();
+                Raylib.EndScissorMode();
+            }
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Quad()
+    {
         // The picture's rows are stored bottom first: its top-left corner is at v = 1.
         var (w, h) = ((float)_picture.Width, (float)_picture.Height);
         Rlgl.SetTexture(_picture.TextureId);
@@ -130,7 +148,6 @@ internal sealed class PartialRedraw : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Whether a picture is kept that <see cref="Show"/> can put up again.</summary>

@@ -53,6 +53,38 @@ internal sealed class BenchWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    private readonly FrameFingerprint _print = new();
+    private readonly PartialRedraw _kept = new();
+    private long _keptUploads = -1;
+
+    /// <summary>
+    /// One frame as the game draws it: the world's tick, the texture cache's step, and only what changed
+    /// redrawn into the kept picture, which is then shown (a frame in which nothing changed shows nothing).
+    /// </summary>
+    public void StepKeepingThePicture()
+    {
+        Host.World.Tick(Frame);
+        Textures.BeginFrame(_clock.Elapsed.TotalSeconds, 0.006);
+        Fonts.BeginFrame();
+        Renderer.KeepStillLayers = false;
+        _print.Take(Host.World, Box.CanvasToWindowMatrix);
+        var uploads = Textures.Uploads + ((long)Fonts.Uploads << 32) + Textures.BytesLetGo * 0x9E3779B1L;
+        var plan = _kept.Decide(_print, Box, uploads != _keptUploads || Textures.Busy || Fonts.Busy);
+        _keptUploads = uploads;
+        if (plan == PartialRedraw.Plan.Nothing)
+        {
+            Raylib.PollInputEvents();
+            Textures.RepeatLastFrame();
+            return;
+        }
+        _kept.Draw(Host.World, Renderer, Box, plan, backBufferKept: false);
+        _print.Keep();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Frames drawn in parts and whole by <see cref="StepKeepingThePicture"/>.</summary>
+    public (long Parts, long Whole, string WhyWhole) KeptCounts => (_kept.PartFrames, _kept.WholeFrames, _kept.WhyWhole);
+
     /// <summary>Steps until every animation has gone round a few times and nothing has been asked of the
     /// rasterisers for a while (two minutes at most); true when the textures settled.</summary>
     public bool WarmUp()
@@ -79,6 +111,7 @@ internal sealed class BenchWindow : IDisposable
 
     public void Dispose()
     {
+        _kept.Dispose();
         Renderer.Unload();
         Renderer.Dispose();
         Textures.Dispose();

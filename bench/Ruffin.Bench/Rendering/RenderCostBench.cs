@@ -73,9 +73,15 @@ public class RenderCostBench
     [Benchmark(Description = "Scene frame")]
     public void SceneFrame() => _window.Step();
 
+    /// <summary>The same frame as the game draws it now: only what changed redrawn into the kept picture, then shown.</summary>
+    [Benchmark(Description = "Scene frame, kept picture")]
+    public void SceneFrameKept() => _window.StepKeepingThePicture();
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        var (parts, whole, why) = _window.KeptCounts;
+        Console.WriteLine($"// {Scene}, kept picture: {parts} frames drawn in parts, {whole} whole ({why})");
         _window?.Dispose();
         AnalyticsService.Store = null;
         _history?.Dispose();
