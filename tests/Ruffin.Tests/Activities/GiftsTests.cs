@@ -343,4 +343,24 @@ public class GiftsTests
         Assert.Empty(f.Unboxed);
         f.Rig.NoErrors();
     }
+
+    [Fact]
+    public void The_classrooms_bunting_flutters_with_a_trill_and_hangs_still_again()
+    {
+        using var f = new GiftsFixture(tutorial: false);
+        var bunting = f.Host.Find("Bunting")!.Transform;
+        f.Host.Tap(GiftsProps.BuntingTapAt + new Vector2(-400, 0));
+        var lowest = 1f;
+        for (var i = 0; i < 10; i++)
+        {
+            f.Host.Frame();
+            lowest = Math.Min(lowest, bunting.LocalScale.Y);
+        }
+        Assert.Single(f.Rig.Audio.TimesOf(TwinkleSfx.FlagsName));
+        Assert.True(lowest < 0.95f);
+        f.Host.Advance(1);
+        Assert.Equal(1f, bunting.LocalScale.Y, 3);
+        Assert.Empty(f.Unboxed);
+        f.Rig.NoErrors();
+    }
 }

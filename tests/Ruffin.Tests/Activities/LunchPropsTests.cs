@@ -8,6 +8,7 @@ namespace Ruffin.Tests.Activities;
 public class LunchPropsTests
 {
     private const string Rustle = "rustle";
+    private const string Knock = "knock";
 
     private static StageRig Open()
     {
@@ -16,6 +17,8 @@ public class LunchPropsTests
         var sm = SoundManager.Instance;
         sm.RustleSound = new GameObject(Rustle, sm.Transform).AddComponent<AudioSource>();
         sm.RustleSound.Clip = new AudioClip(Rustle, new float[20], 100);
+        sm.LightSwitchSound = new GameObject(Knock, sm.Transform).AddComponent<AudioSource>();
+        sm.LightSwitchSound.Clip = new AudioClip(Knock, new float[20], 100);
         rig.Open<Session3>(LunchScene.Template);
         return rig;
     }
@@ -42,10 +45,13 @@ public class LunchPropsTests
     }
 
     [Theory]
-    [InlineData("HangingPlantTap0", "HangingPlant0")]
-    [InlineData("HangingPlantTap1", "HangingPlant1")]
-    [InlineData("PottedPlantTap", "PottedPlant")]
-    public void A_plant_rustles_and_moves_a_little_when_touched(string tap, string picture)
+    [InlineData("HangingPlantTap0", "HangingPlant0", Rustle)]
+    [InlineData("HangingPlantTap1", "HangingPlant1", Rustle)]
+    [InlineData("PottedPlantTap", "PottedPlant", Rustle)]
+    [InlineData("DrawingTap0", "Drawing0", Rustle)]
+    [InlineData("DrawingTap1", "Drawing1", Rustle)]
+    [InlineData("MenuBoardTap", "MenuBoard", Knock)]
+    public void A_prop_sounds_and_moves_a_little_when_touched(string tap, string picture, string clip)
     {
         using var rig = Open();
         var plant = rig.Host.Find(picture)!.Transform;
@@ -57,7 +63,7 @@ public class LunchPropsTests
             rig.Host.Frame();
             moved = Math.Max(moved, Math.Abs(plant.LocalEulerAngles.Z) + Vector3.Distance(plant.LocalScale, scale));
         }
-        Assert.Single(rig.Audio.TimesOf(Rustle));
+        Assert.Single(rig.Audio.TimesOf(clip));
         Assert.True(moved > 0.01f);
         rig.Host.Advance(3);
         Assert.Equal(scale, plant.LocalScale);

@@ -304,6 +304,31 @@ public class RaceTests
     }
 
     [Fact]
+    public void A_touch_on_the_bunting_makes_it_flutter_with_a_trill_and_Ruffin_still_runs_for_a_tap_on_him()
+    {
+        using var f = new RaceFixture(tutorial: false);
+        f.StartRace();
+        var bunting = f.Host.Find("Bunting")!.Transform;
+        var swag = f.Host.Find("BuntingTap")!.Transform;
+        f.Host.Tap(new Vector2(swag.Position.X, swag.Position.Y));
+        var lowest = 1f;
+        for (var i = 0; i < 10; i++)
+        {
+            f.Host.Frame();
+            lowest = Math.Min(lowest, bunting.LocalScale.Y);
+        }
+        Assert.Single(f.Rig.Audio.TimesOf(TwinkleSfx.FlagsName));
+        Assert.True(lowest < 0.95f);
+        f.Host.Advance(1);
+        Assert.Equal(1f, bunting.LocalScale.Y, 3);
+
+        var before = f.Targets.Count;
+        f.TapRuffin();
+        Assert.Equal(before + 1, f.Targets.Count);
+        f.Rig.NoErrors();
+    }
+
+    [Fact]
     public void A_touch_on_the_courses_sun_makes_it_shine_with_a_chime()
     {
         using var f = new RaceFixture(tutorial: false);

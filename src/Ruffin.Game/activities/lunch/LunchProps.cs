@@ -2,7 +2,9 @@ namespace Ruffin.Game.Scenes;
 
 /// <summary>
 /// The lunchroom's scenery that answers a touch: the clock's hands go once round with a tick and a
-/// tock, the hanging plants swing and rustle, the potted plant bounces and rustles. They lie under
+/// tock, the hanging plants swing and rustle, the potted plant bounces and rustles, the children's
+/// drawings swing on their pins with a rustle of paper, the menu board sways on its nail with a wooden
+/// knock. They lie under
 /// everything lunch uses (chairs, children, bibs, table, plates), so a touch meant for those never
 /// stops at the scenery.
 /// </summary>
@@ -26,11 +28,37 @@ public static class LunchProps
     public static readonly Vector2 PottedPlantTapAt = new(1655, 282);
     public static readonly Vector2 PottedPlantTapSize = new(110, 120);
 
+    /// <summary>The drawings pinned on the wall: each pin, and the middle of the sheet's tap area.</summary>
+    public static readonly (Vector2 Pin, Vector2 TapAt)[] Drawings = [(new(505, 784), new(505, 720)), (new(1415, 784), new(1415, 720))];
+    private static readonly Vector2 DrawingTapSize = new(170, 140);
+    /// <summary>The pin's height in a drawing's picture, as a share from its bottom.</summary>
+    private const float DrawingPin = 1f - 10f / 148f;
+
+    /// <summary>The menu board's nail, and its tap area.</summary>
+    public static readonly Vector2 MenuBoardNail = new(1660, 928);
+    public static readonly Vector2 MenuBoardTapAt = new(1660, 780);
+    private static readonly Vector2 MenuBoardTapSize = new(290, 330);
+    private const float MenuBoardPin = 1f - 18f / 332f;
+
     /// <summary>The props under <paramref name="root"/>, in a group drawn right over the room's picture.</summary>
     public static Transform Add(Transform root)
     {
         var props = ScenePieces.Group(root, "Props");
         props.SetSiblingIndex(1); // right after the background: under all the stage's own pieces
+
+        // on the wall first: the plants hang in front of it
+        var board = ScenePieces.Picture(props, "MenuBoard", "lunch/menu_board.svg", MenuBoardNail);
+        board.Pivot = new Vector2(0.5f, MenuBoardPin);
+        var sway = TapSwing.Add(props, "MenuBoardTap", MenuBoardTapAt, MenuBoardTapSize, board.Transform, new PropSound(SFXType.LightSwitch));
+        (sway.Degrees, sway.Seconds, sway.Swings) = (3f, 1.2f, 3);
+        for (var i = 0; i < Drawings.Length; i++)
+        {
+            var (pin, tapAt) = Drawings[i];
+            var drawing = ScenePieces.Picture(props, $"Drawing{i}", $"lunch/drawing_{i}.svg", pin);
+            drawing.Pivot = new Vector2(0.5f, DrawingPin);
+            var flutter = TapSwing.Add(props, $"DrawingTap{i}", tapAt, DrawingTapSize, drawing.Transform, new PropSound(SFXType.Rustle));
+            (flutter.Degrees, flutter.Seconds, flutter.Swings) = (9f, 1.4f, 4);
+        }
 
         var hands = ScenePieces.Picture(props, "ClockHands", "lunch/clock_hands.svg", ClockAt);
         TapSpin.Add(props, "ClockTap", ClockAt, ClockTapSize, hands.Transform, new PropSound(SFXType.ButtonClick), times: 2);

@@ -122,6 +122,7 @@ public static class RaceScene
         var course = ScenePieces.Picture(handle, "Course", CourseSvg, new Vector2(-CourseTravel, 0) + CanvasSpace.BleedMin);
         course.Pivot = Vector2.Zero;
         course.Opaque = true; // painted edge to edge, bleed and all
+        RaceBunting.Add(go.Transform, handle, -CourseTravel);
         var crowd = ScenePieces.Picture(handle, "Crowd", "race/crowd.svg", new Vector2(-CourseTravel, 0));
         crowd.Pivot = Vector2.Zero;
         var slider = go.AddComponent<Slider>();
