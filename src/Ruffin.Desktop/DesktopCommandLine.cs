@@ -20,7 +20,7 @@ internal static class DesktopCommandLine
         };
         var screenshotAfter = new Option<double>("--screenshot-after")
         {
-            Description = "Seconds from start to let the scene settle before the screenshot (by default long enough for the first stage to fade in and the title's intro to end)",
+            Description = "Seconds of play to let the scene settle before the screenshot, on the game's own clock, which a busy machine slows (by default long enough for the first stage to fade in and the title's intro to end)",
             HelpName = "SECONDS",
             DefaultValueFactory = _ => DesktopOptions.SettleSeconds,
             CustomParser = r => Seconds(r, "--screenshot-after", allowZero: true) ?? 0,

@@ -124,7 +124,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             var code = Loop();
             if (options.ScreenshotPath is { } asked && !_screenshotTaken)
             {
-                log.Error($"[Desktop] The screenshot {Path.GetFullPath(asked)} was not taken: the game stopped after {Now:0.0} s (it was asked for at {options.ScreenshotAfterSeconds:G6} s)");
+                log.Error($"[Desktop] The screenshot {Path.GetFullPath(asked)} was not taken: the game stopped after {_world.Clock.RealTime:0.0} s of play (it was asked for at {options.ScreenshotAfterSeconds:G6} s)");
                 code = 1;
             }
             log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before, {_kept.PartFrames} redrawn in parts, {_kept.WholeFrames} whole: {_kept.WhyWhole})");
@@ -180,7 +180,9 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             if (!sizeSettled && _frames > 0) _textures.WindowResized();
             _lastWindowSize = (box.WindowWidth, box.WindowHeight);
             var screenshotDue = false;
-            if (options.ScreenshotPath is not null && Now >= options.ScreenshotAfterSeconds && sizeSettled)
+            // The moment is on the game's own clock, which a busy machine slows with its frames: the fade and
+            // the opening have played however long the window took to open and the frames to come.
+            if (options.ScreenshotPath is not null && _world.Clock.RealTime >= options.ScreenshotAfterSeconds && sizeSettled)
             {
                 settledSince ??= Now;
                 screenshotDue = !_textures.Busy && !_fonts.Busy || Now - settledSince > ScreenshotSettleLimitSeconds;

@@ -23,11 +23,12 @@ internal sealed record DesktopOptions
     /// <summary>Write a PNG of the window here once the scene has settled, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>When the picture is taken, in seconds of the game's own clock (see <see cref="SettleSeconds"/>).</summary>
     public double ScreenshotAfterSeconds { get; init; } = SettleSeconds;
 
     /// <summary>
-    /// From start to a settled picture: the window opens (about half a second), the stage fades in
-    /// (0.5 s) and plays its opening (the title's intro takes 2 s), with a margin for a busy machine.
+    /// Seconds of play (the game's clock, from the first frame) to a settled picture: the stage fades in
+    /// (0.5 s) and plays its opening (the title's intro takes 2 s), with a margin.
     /// </summary>
     public const double SettleSeconds = 4.0;
 

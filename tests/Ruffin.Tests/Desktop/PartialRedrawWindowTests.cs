@@ -13,7 +13,8 @@ public abstract class PartialRedrawWindowTests
     protected static void Check(string? stage, bool letterboxed)
     {
         using var x = XvfbServer.Start();
-        var args = new List<string> { "--check-redraw", "--quit-after", "6", "--no-ads" };
+        // A number of frames, not of seconds: a busy machine draws fewer frames in a given time, never fewer in a run.
+        var args = new List<string> { "--check-redraw", "--frames", "120", "--no-ads" };
         if (stage is not null) args.AddRange(["--stage", stage]);
         using var game = new GameProcess(x, args.ToArray());
         if (letterboxed)
@@ -22,7 +23,7 @@ public abstract class PartialRedrawWindowTests
             Assert.True(game.WaitForLog("First frame ready", WindowTests.Patience), game.Log);
             X11Control.Resize(x, window, 1000, 700);
         }
-        Assert.Equal(0, game.WaitForExit(WindowTests.Patience));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90))); // each frame is drawn twice and compared: slow on a busy machine
 
         var summary = Regex.Match(game.Log, @"\[Redraw\] (\d+) frames drawn in parts were checked against whole ones: (\d+) differed");
         Assert.True(summary.Success, game.Log);

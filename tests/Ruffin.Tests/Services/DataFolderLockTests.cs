@@ -42,11 +42,19 @@ public sealed class DataFolderLockTests : IDisposable
         while (DataFolderLock.TryTake(Folders, out var busy, out _) is { } early)
         {
             early.Dispose(); // not yet taken by the other process
-            Assert.True(deadline.Elapsed.TotalSeconds < 10, "the other process never took the lock");
+            Assert.True(deadline.Elapsed.TotalSeconds < 60, "the other process never took the lock");
             Thread.Sleep(20);
         }
         Assert.Null(DataFolderLock.TryTake(Folders, out var heldElsewhere, out _));
         Assert.True(heldElsewhere);
+        // The lock shows as held while flock(1), the shell's child, still runs with the file open: only once
+        // the shell has become the sleep is the holder one process (a busy machine can be caught between).
+        var comm = $"/proc/{holder.Id}/comm";
+        while (File.Exists(comm) && File.ReadAllText(comm).Trim() != "sleep")
+        {
+            Assert.True(deadline.Elapsed.TotalSeconds < 60, "the other process never settled to holding the lock alone");
+            Thread.Sleep(20);
+        }
 
         holder.Kill();
         holder.WaitForExit();

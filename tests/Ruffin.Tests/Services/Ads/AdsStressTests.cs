@@ -95,12 +95,33 @@ public class AdsStressTests
         }
     }
 
+    /// <summary>The desktop's thread-pool scheduler, telling whether any of its work is still to run.</summary>
+    private sealed class WatchedPool : IAdScheduler
+    {
+        private readonly ThreadPoolAdScheduler _pool = new();
+        private int _inFlight;
+
+        public bool Busy => Volatile.Read(ref _inFlight) > 0;
+
+        public void RunAfter(double seconds, Action work)
+        {
+            Interlocked.Increment(ref _inFlight);
+            _pool.RunAfter(seconds, () =>
+            {
+                try { work(); }
+                finally { Interlocked.Decrement(ref _inFlight); }
+            });
+        }
+
+        public void Pump(double realTime) => _pool.Pump(realTime);
+    }
+
     private static AdRig Rig(Mode mode)
     {
         IAdScheduler scheduler = mode switch
         {
             Mode.ManyThreadsAtOnce => new ManualAdScheduler { Parallel = true },
-            Mode.ThreadPool => new ThreadPoolAdScheduler(),
+            Mode.ThreadPool => new WatchedPool(),
             _ => new ManualAdScheduler(),
         };
         return new AdRig(network: n =>
@@ -146,11 +167,16 @@ public class AdsStressTests
         // On the thread pool the answers come in wall-clock time: pace the frames a little so that
         // a simulated second is a few milliseconds of the pool's time.
         var pooled = mode == Mode.ThreadPool;
-        rig.Host.FrameSeconds = pooled ? 1f / 20 : 1f / 30;
+        var frame = pooled ? 1f / 20 : 1f / 30;
+        rig.Host.FrameSeconds = frame;
         var ads = rig.Start();
         var day = new DayDriver(ads, rig.Host, rig.Network);
         while (rig.Host.RealTime < 600)
         {
+            // While the pool still has an answer to give, frames go on (the answer races them, as on the
+            // desktop) but the game's clock barely moves: a pool slowed by a busy machine must not
+            // turn into minutes of the simulated day, timing out its loads and ending it early.
+            if (pooled) rig.Host.FrameSeconds = ((WatchedPool)rig.Scheduler).Busy ? frame / 1000 : frame;
             rig.Host.Frame();
             day.Step();
             if (pooled) Pause(0.0001);
