@@ -303,24 +303,27 @@ public class RaceTests
         f.Rig.NoErrors();
     }
 
-    [Fact]
-    public void A_touch_on_the_bunting_makes_it_flutter_with_a_trill_and_Ruffin_still_runs_for_a_tap_on_him()
+    [Theory]
+    [InlineData("BuntingTap", "Bunting")]
+    [InlineData("FinishFlagTap0", "FinishFlag0")]
+    [InlineData("FinishFlagTap1", "FinishFlag1")]
+    public void A_touch_on_the_bunting_or_a_flag_makes_it_flutter_with_a_trill_and_Ruffin_still_runs_for_a_tap_on_him(string tap, string picture)
     {
         using var f = new RaceFixture(tutorial: false);
         f.StartRace();
-        var bunting = f.Host.Find("Bunting")!.Transform;
-        var swag = f.Host.Find("BuntingTap")!.Transform;
-        f.Host.Tap(new Vector2(swag.Position.X, swag.Position.Y));
-        var lowest = 1f;
+        var flag = f.Host.Find(picture)!.Transform;
+        var area = f.Host.Find(tap)!.Transform;
+        f.Host.Tap(new Vector2(area.Position.X, area.Position.Y));
+        var moved = 0f;
         for (var i = 0; i < 10; i++)
         {
             f.Host.Frame();
-            lowest = Math.Min(lowest, bunting.LocalScale.Y);
+            moved = Math.Max(moved, Vector3.Distance(flag.LocalScale, Vector3.One));
         }
         Assert.Single(f.Rig.Audio.TimesOf(TwinkleSfx.FlagsName));
-        Assert.True(lowest < 0.95f);
+        Assert.True(moved > 0.05f, $"{picture} did not move");
         f.Host.Advance(1);
-        Assert.Equal(1f, bunting.LocalScale.Y, 3);
+        Assert.True(Vector3.Distance(flag.LocalScale, Vector3.One) < 1e-3f);
 
         var before = f.Targets.Count;
         f.TapRuffin();

@@ -86,6 +86,7 @@ public static class RaceScene
         var (back, cheer) = BuildCourse(root);
         session.sliderBack = back;
         ScenePieces.Picture(root, "Finish", "race/finish.svg", FinishAt);
+        RaceFinishFlags.Add(root, FinishAt);
 
         var lanes = ScenePieces.Group(root, "Lanes");
         var friends = new KidS6[Friends.Length];
