@@ -274,7 +274,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                     SubBufferPresenter.Show(regions[i].X0, regions[i].Y0, regions[i].Width, regions[i].Height, box.WindowHeight);
             else SubBufferPresenter.Show(0, 0, box.WindowWidth, box.WindowHeight, box.WindowHeight);
             Raylib.PollInputEvents();
-            _backBufferKept = true;
+            // A copy the display refused (the window was resizing) left the screen behind: show the next frame whole.
+            _backBufferKept = SubBufferPresenter.TakeRefused() == 0;
         }
         else Raylib.EndDrawing();
         _lastShown = Now;
