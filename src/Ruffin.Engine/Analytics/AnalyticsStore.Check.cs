@@ -62,6 +62,9 @@ public sealed partial class AnalyticsStore
             {
                 status = AnalyticsDatabase.Classify(error);
                 Write(LogLevel.Warning, $"[Analytics] The analytics database cannot be used ({status}): {error.Message}");
+                // Closed before its first attempt failed, the check did not wait for a failure that may pass:
+                // the writer still says how many events that failure cost.
+                if (MayPass(error)) waitedFor ??= AnalyticsDatabase.Describe(error);
                 break;
             }
         }
