@@ -5,7 +5,7 @@ namespace Ruffin.Desktop;
 /// <summary>
 /// For the team ("--check-redraw"): every frame drawn in parts is drawn whole as well, into a picture
 /// of its own, and the two are compared pixel for pixel. The log says which frames differed and where;
-/// the closing line gives the count. Slow (two read-backs a frame), never for play.
+/// the closing line gives the count, and how many pixels were only a shade (a level or two) apart. Slow (two read-backs a frame), never for play.
 /// </summary>
 internal sealed class RedrawCheck(ILog log) : IDisposable
 {
@@ -13,8 +13,17 @@ internal sealed class RedrawCheck(ILog log) : IDisposable
     private readonly GpuPicture _whole = new();
     private readonly System.Text.StringBuilder _examples = new();
 
+    // A colour level or two apart is a rounding of the blend, not something drawn or left out: the kept
+    // picture keeps a pixel whose drawing rounded a shade differently in an earlier frame.
+    private const int ShadeLevels = 2;
+
     public long Checked { get; private set; }
     public long Differed { get; private set; }
+
+    /// <summary>Pixels a shade apart (at most <see cref="ShadeLevels"/> levels a channel) over all frames checked.</summary>
+    public long Shaded { get; private set; }
+
+    private static bool Near(byte x, byte y) => Math.Abs(x - y) <= ShadeLevels;
 
     /// <summary>Compares the picture just drawn in parts with the same frame drawn whole.</summary>
     public void Compare(PartialRedraw kept, World world, RaylibRenderer renderer, Letterbox box, double now)
@@ -29,6 +38,11 @@ internal sealed class RedrawCheck(ILog log) : IDisposable
         for (var i = 0; i < a.Length; i += 4)
         {
             if (a[i] == b[i] && a[i + 1] == b[i + 1] && a[i + 2] == b[i + 2]) continue;
+            if (Near(a[i], b[i]) && Near(a[i + 1], b[i + 1]) && Near(a[i + 2], b[i + 2]))
+            {
+                Shaded++;
+                continue;
+            }
             differing++;
             var p = i / 4;
             var (x, y) = (p % box.WindowWidth, box.WindowHeight - 1 - p / box.WindowWidth);
