@@ -267,15 +267,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         if (copyParts)
         {
             // Only the parts that changed go to the display; the back buffer keeps the rest.
-            Rlgl.DrawRenderBatchActive();
-            var regions = _kept.Regions;
-            if (plan == PartialRedraw.Plan.Parts && _backBufferKept)
-                for (var i = 0; i < regions.Count; i++)
-                    SubBufferPresenter.Show(regions[i].X0, regions[i].Y0, regions[i].Width, regions[i].Height, box.WindowHeight);
-            else SubBufferPresenter.Show(0, 0, box.WindowWidth, box.WindowHeight, box.WindowHeight);
-            Raylib.PollInputEvents();
-            // A copy the display refused (the window was resizing) left the screen behind: show the next frame whole.
-            _backBufferKept = SubBufferPresenter.TakeRefused() == 0;
+            _backBufferKept = SubBufferPresenter.Present(_kept, plan, _backBufferKept, box);
         }
         else Raylib.EndDrawing();
         _lastShown = Now;

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using System.Runtime.InteropServices;
 
 namespace Ruffin.Desktop;
@@ -59,6 +60,24 @@ internal static unsafe partial class SubBufferPresenter
     {
         if (width <= 0 || height <= 0) return;
         _copy(_display, _drawable, x, windowHeight - (y + height), width, height); // GL counts rows from the bottom
+    }
+
+    /// <summary>
+    /// Sends a frame to the display: only <paramref name="kept"/>'s redrawn parts when it was drawn in parts
+    /// over a back buffer that still holds the rest, otherwise the whole window. Returns whether the back
+    /// buffer now matches the display (false after a copy the display refused, while the window resized:
+    /// the next frame must then be shown whole).
+    /// </summary>
+    public static bool Present(PartialRedraw kept, PartialRedraw.Plan plan, bool backBufferKept, Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var regions = kept.Regions;
+        if (plan == PartialRedraw.Plan.Parts && backBufferKept)
+            for (var i = 0; i < regions.Count; i++)
+                Show(regions[i].X0, regions[i].Y0, regions[i].Width, regions[i].Height, box.WindowHeight);
+        else Show(0, 0, box.WindowWidth, box.WindowHeight, box.WindowHeight);
+        Raylib.PollInputEvents();
+        return TakeRefused() == 0;
     }
 
     /// <summary>Errors of the X connections: a refused copy is counted, everything else goes on to the handler before.</summary>

@@ -89,14 +89,7 @@ internal sealed class BenchWindow : IDisposable
             return;
         }
         // As the game does: only the parts redrawn go to the display, the back buffer keeps the rest.
-        Rlgl.DrawRenderBatchActive();
-        var regions = _kept.Regions;
-        if (plan == PartialRedraw.Plan.Parts && _backBufferKept)
-            for (var i = 0; i < regions.Count; i++)
-                SubBufferPresenter.Show(regions[i].X0, regions[i].Y0, regions[i].Width, regions[i].Height, Box.WindowHeight);
-        else SubBufferPresenter.Show(0, 0, Box.WindowWidth, Box.WindowHeight, Box.WindowHeight);
-        Raylib.PollInputEvents();
-        _backBufferKept = true;
+        _backBufferKept = SubBufferPresenter.Present(_kept, plan, _backBufferKept, Box);
     }
 
     /// <summary>Frames drawn in parts and whole by <see cref="StepKeepingThePicture"/>.</summary>
