@@ -199,8 +199,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 _kept.Forget();
             }
             _frames++;
-            _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
-            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo);
+            _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes, _fonts);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo);
             if (screenshotDue)
             {
                 _screenshotTaken = true; // tried: a failed write has said so itself
@@ -219,6 +219,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     {
         Raylib.PollInputEvents();
         _textures.RepeatLastFrame();
+        _fonts.RepeatLastFrame();
         _keptFrames++;
     }
 
@@ -253,6 +254,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.BeginDrawing();
             if (!(copyParts && _backBufferKept)) _kept.Show();
             _textures.RepeatLastFrame();
+            _fonts.RepeatLastFrame();
         }
         else
         {
@@ -275,10 +277,10 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     }
 
     /// <summary>
-    /// Textures and font sizes uploaded so far and bytes of textures let go, in one number: it moves
+    /// Textures uploaded so far, font sizes made or let go and bytes of textures let go, in one number: it moves
     /// whenever any does, and with it what a sprite may be drawn with (its own texture or a stand-in).
     /// </summary>
-    private long Uploads => _textures.Uploads + ((long)_fonts.Uploads << 32) + _textures.BytesLetGo * 0x9E3779B1L;
+    private long Uploads => _textures.Uploads + ((long)_fonts.Changes << 32) + _textures.BytesLetGo * 0x9E3779B1L;
 
     /// <summary>
     /// Before the first frame is shown: asks for every texture it needs and waits (briefly) until they

@@ -72,7 +72,7 @@ internal sealed class BenchWindow : IDisposable
         Fonts.BeginFrame();
         Renderer.KeepStillLayers = false;
         _print.Take(Host.World, Box.CanvasToWindowMatrix);
-        var uploads = Textures.Uploads + ((long)Fonts.Uploads << 32) + Textures.BytesLetGo * 0x9E3779B1L;
+        var uploads = Textures.Uploads + ((long)Fonts.Changes << 32) + Textures.BytesLetGo * 0x9E3779B1L;
         var plan = _kept.Decide(_print, Box, uploads != _keptUploads || Textures.Busy || Fonts.Busy);
         _keptUploads = uploads;
         if (plan == PartialRedraw.Plan.Nothing)
