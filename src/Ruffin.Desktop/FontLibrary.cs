@@ -258,7 +258,7 @@ internal sealed class FontLibrary : IDisposable
         Make(st);
     }
 
-    /// <summary>The made size that draws the text best: a little larger rather than smaller, as scaling up blurs.</summary>
+    /// <summary>The made size that draws the text best: one close enough to scale, a little larger rather than smaller, as scaling up blurs.</summary>
     private FontFace StandIn(float pixelSize, ReadOnlySpan<char> text)
     {
         SizeState? best = null;
@@ -268,6 +268,7 @@ internal sealed class FontLibrary : IDisposable
             if (st.Face is not { } face || !face.Covers(text)) continue;
             var ratio = pixelSize / st.Size;
             var score = ratio <= 1 ? 1 / ratio - 1 : (ratio - 1) * 3;
+            if (ratio < ScaledLeast || ratio > ScaledMost) score += 100; // one close enough to scale comes first
             if (score < bestScore)
             {
                 bestScore = score;
