@@ -10,8 +10,9 @@ namespace Ruffin.Desktop;
 /// are let go, and sooner once the cache holds more than its budget: twice what the frames of the
 /// last seconds drew from (what the scene needs at the window's size), within a floor and a ceiling.
 /// When the window has taken a new size and its textures are made, what only the old size used goes
-/// at once; so does, once a new scene's textures are made, what only the scene before drew, but for
-/// each sprite's smallest texture when that is small, which stands in should the sprite come back.
+/// at once; so does, once a new scene's first frames are drawn, what only the scene before drew (before
+/// the new scene's textures are all made, so the two sets are not held at once), but for each sprite's
+/// smallest texture when that is small, which stands in should the sprite come back.
 /// Main thread only, apart from the workers' own queue.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
@@ -24,7 +25,7 @@ internal sealed class SpriteTextures : IDisposable
     private const double WorkingSetSeconds = 10;     // the budget follows the largest frame of this long
     private const double ResizeGraceSeconds = 1;      // after a new size, what was not drawn for this long goes
     private const long StaleFrames = 30;              // a pending request not asked for this long is dropped
-    private const double SceneGraceSeconds = 2;       // after a new scene, what was not drawn for this long goes
+    private const double SceneGraceSeconds = 0.5;     // a new scene's first frames drawn, what they did not draw from goes
     private const long KeptStandInBytes = 256 * 1024; // ... but for a sprite's smallest texture up to this size
 
     private readonly record struct Key(ISpriteSource Source, int Width, int Height, int RadiusX, int RadiusY);
@@ -77,7 +78,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>The window took a new size: once its textures are made, what only the old size used is let go.</summary>
     public void WindowResized() => _resizedAt = _now;
 
-    /// <summary>A new scene is up: once its textures are made, what only the scene before drew is let go (small stand-ins kept).</summary>
+    /// <summary>A new scene is up: once its first frames are drawn, what only the scene before drew is let go (small stand-ins kept).</summary>
     public void SceneChanged() => _sceneAt = _now;
 
     /// <summary>How many times a texture was asked for and a stand-in (or nothing) was given, over the whole run.</summary>
@@ -102,7 +103,7 @@ internal sealed class SpriteTextures : IDisposable
             _resizedAt = null;
             DropUnusedFor(ResizeGraceSeconds);
         }
-        if (_sceneAt is { } scene && !Busy && now - scene >= SceneGraceSeconds)
+        if (_sceneAt is { } scene && now - scene >= SceneGraceSeconds)
         {
             _sceneAt = null;
             DropUnusedFor(SceneGraceSeconds, keepSmallStandIns: true);

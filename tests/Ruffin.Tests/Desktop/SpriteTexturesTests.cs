@@ -183,7 +183,7 @@ public class SpriteTexturesTests : IDisposable
     }
 
     [Fact]
-    public void After_a_new_scene_what_only_the_old_one_drew_goes_once_its_textures_are_made_but_small_stand_ins_stay()
+    public void After_a_new_scene_what_only_the_old_one_drew_goes_after_its_first_frames_but_small_stand_ins_stay()
     {
         var tree = new SvgSpriteSource("test/friends.svg", "tree");
         var star = new SvgSpriteSource("test/friends.svg", "star");
@@ -197,17 +197,16 @@ public class SpriteTexturesTests : IDisposable
 
         _textures.SceneChanged();
         _go.Reset();
-        Frame();
-        Get(star, 600, out _);                     // the new scene's own
-        Frame(3);
-        Assert.Empty(_store.Unloaded);            // nothing goes while the new scene is still being made
+        Frame(0.2);
+        Get(star, 600, out _);                    // the new scene's own, still being made
+        Assert.Empty(_store.Unloaded);            // its first frames: the old scene's textures are still there
+        Frame(0.4);
+        Assert.Equal([oldBall.Id], _store.Unloaded); // and then go, without waiting for the new ones
         _go.Set();
         Settle();
         Frame();
         Assert.True(Get(star, 600, out var newStar));
-        Frame(0.5);
-        Get(star, 600, out _);
-        Frame(2.5);
+        Frame(3);
 
         Assert.Equal([oldBall.Id], _store.Unloaded);
         _go.Reset();
