@@ -44,8 +44,6 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private RedrawCheck? _check;
     private double _lastShown;
     private bool _wasBusy = true;
-    // Whether the window's back buffer still holds the picture last shown (no buffer swap since).
-    private bool _backBufferKept;
     private long _drawnUploads;
     private long _keptFrames;
 
@@ -118,6 +116,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _memory = new MemoryKeeper(log);
             if (options.CheckRedraw) _check = new RedrawCheck(log);
             if (rasterThreads is not null) log.Info(rasterThreads);
+            // Never swapped, the back buffer is itself the picture kept from frame to frame.
+            _kept.InWindow = copiesParts && options.KeepUnchangedFrames;
             if (copiesParts) log.Info("[Desktop] Frames go to the display part by part (only what changed is copied)");
             SetMuted(options.Mute || game.MutedAtStart(services), remember: false);
 
@@ -202,8 +202,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 _kept.Forget();
             }
             _frames++;
-            _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
-            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo);
+            _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes, _fonts);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo);
             if (screenshotDue)
             {
                 _screenshotTaken = true; // tried: a failed write has said so itself
@@ -222,6 +222,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     {
         Raylib.PollInputEvents();
         _textures.RepeatLastFrame();
+        _fonts.RepeatLastFrame();
         _keptFrames++;
     }
 
@@ -250,38 +251,36 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             KeepFrame();
             return true;
         }
-        var copyParts = SubBufferPresenter.Available && options.KeepUnchangedFrames;
         if (plan == PartialRedraw.Plan.Nothing)
         {
             Raylib.BeginDrawing();
-            if (!(copyParts && _backBufferKept)) _kept.Show();
+            if (!_kept.InWindow) _kept.Show(); // a back buffer that is the picture holds it already
             _textures.RepeatLastFrame();
+            _fonts.RepeatLastFrame();
         }
         else
         {
-            plan = _kept.Draw(_world, _renderer, box, plan, copyParts && _backBufferKept);
+            plan = _kept.Draw(_world, _renderer, box, plan);
             if (plan == PartialRedraw.Plan.Parts) _check?.Compare(_kept, _world, _renderer, box, Now);
             _fingerprint.Keep();
             _drawnUploads = Uploads;
             _lastDrawn = Now;
         }
+        // The back buffer holds the whole picture here, whichever way it was drawn.
         if (screenshotDue) ok = Screenshot.Write(options.ScreenshotPath!, _world.Log);
         _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
-        if (copyParts)
-        {
-            // Only the parts that changed go to the display; the back buffer keeps the rest.
-            _backBufferKept = SubBufferPresenter.Present(_kept, plan, _backBufferKept, box);
-        }
+        // Only the parts that changed go to the display; the back buffer keeps the rest.
+        if (_kept.InWindow) SubBufferPresenter.Present(_kept, plan, box);
         else Raylib.EndDrawing();
         _lastShown = Now;
         return ok;
     }
 
     /// <summary>
-    /// Textures and font sizes uploaded so far and bytes of textures let go, in one number: it moves
+    /// Textures uploaded so far, font sizes made or let go and bytes of textures let go, in one number: it moves
     /// whenever any does, and with it what a sprite may be drawn with (its own texture or a stand-in).
     /// </summary>
-    private long Uploads => _textures.Uploads + ((long)_fonts.Uploads << 32) + _textures.BytesLetGo * 0x9E3779B1L;
+    private long Uploads => _textures.Uploads + ((long)_fonts.Changes << 32) + _textures.BytesLetGo * 0x9E3779B1L;
 
     /// <summary>
     /// Before the first frame is shown: asks for every texture it needs and waits (briefly) until they
@@ -337,7 +336,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         if (screenshotPath is not null) ok = Screenshot.Write(screenshotPath, _world.Log);
         _pictures?.WriteDue(_textures.Busy || _fonts.Busy, Now, _world.Log);
         Raylib.EndDrawing();
-        _backBufferKept = false;
+        _kept.WindowLost(); // swapped: the back buffer holds nothing known
         return ok;
     }
 

@@ -49,6 +49,36 @@ internal sealed class GpuPicture : IDisposable
         finally { Raylib.MemFree(data); }
     }
 
+    /// <summary>Puts new pixels in the picture, bottom row first (RGBA, as <see cref="ReadPixels"/> gives them).</summary>
+    public unsafe void Write(byte[] pixels)
+    {
+        fixed (byte* data = pixels) Rlgl.UpdateTexture(_texture, 0, 0, Width, Height, PixelFormat.UncompressedR8G8B8A8, data);
+    }
+
+    /// <summary>Draws the picture over what is bound, its size from the top-left corner, pixel for pixel and without blending.</summary>
+    public void DrawOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // The rows are stored bottom first: the top-left corner is at v = 1.
+        var (w, h) = ((float)Width, (float)Height);
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(0, h);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(w, h);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(w, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     private unsafe bool Make(int width, int height)
     {
         _framebuffer = Rlgl.LoadFramebuffer();

@@ -1,17 +1,18 @@
-using System.Numerics;
 using Raylib_cs;
 using Ruffin.Engine;
 
 namespace Ruffin.Desktop;
 
 /// <summary>
-/// Keeps the composed picture in a texture of the window's size from frame to frame and redraws into
-/// it only where something changed: the frame's drawing calls are compared with those of the picture
-/// kept (<see cref="FrameFingerprint.NoteChanges"/>), the places that differ are merged into a few
-/// rectangles (<see cref="DirtyRegions"/>), and each is drawn again with everything that reaches into
-/// it, under its scissor, so the result is the whole frame's to the pixel. The picture is then shown
-/// in the window as one opaque quad. A frame with no change shows nothing new; a frame with changes
-/// over much of the window (a fade, a scrolling track) is drawn whole.
+/// Keeps the composed picture from frame to frame and redraws only where something changed: the frame's
+/// drawing calls are compared with those of the picture kept (<see cref="FrameFingerprint.NoteChanges"/>),
+/// the places that differ are merged into a few rectangles (<see cref="DirtyRegions"/>), and each is drawn
+/// again with everything that reaches into it, under its scissor, so the result is the whole frame's to
+/// the pixel. Where the window's buffers are never swapped (<see cref="InWindow"/>: the display is sent
+/// parts of the back buffer) the back buffer is itself the kept picture and the parts are drawn straight
+/// into it; elsewhere the picture is kept in a texture of the window's size and shown in the window as one
+/// opaque quad. A frame with no change shows nothing new; a frame with changes over much of the window (a
+/// fade, a scrolling track) is drawn whole.
 /// </summary>
 internal sealed class PartialRedraw : IDisposable
 {
@@ -26,6 +27,24 @@ internal sealed class PartialRedraw : IDisposable
     private readonly GpuPicture _picture = new();
     private readonly DirtyRegions _regions = new();
     private bool _valid;
+    private (int Width, int Height) _windowSize;
+
+    /// <summary>
+    /// Whether the window's back buffer keeps the picture (no buffer swaps: the display is sent parts of it):
+    /// frames are drawn straight into it, with no texture of their own and no second pass to show it.
+    /// </summary>
+    public bool InWindow
+    {
+        get => _inWindow;
+        set
+        {
+            _inWindow = value;
+            _valid = false;
+            if (value) _picture.Free();
+        }
+    }
+
+    private bool _inWindow;
 
     /// <summary>Whether the window's picture can be kept at all (the GPU made the texture).</summary>
     public bool Available { get; private set; } = true;
@@ -47,7 +66,9 @@ internal sealed class PartialRedraw : IDisposable
     /// </summary>
     public Plan Decide(FrameFingerprint print, Letterbox box, bool drawAll)
     {
-        if (!_picture.Ensure(box.WindowWidth, box.WindowHeight, out var fresh))
+        var fresh = (box.WindowWidth, box.WindowHeight) != _windowSize;
+        _windowSize = (box.WindowWidth, box.WindowHeight);
+        if (!InWindow && !_picture.Ensure(box.WindowWidth, box.WindowHeight, out fresh))
         {
             Available = false;
             return Plan.Whole;
@@ -72,23 +93,25 @@ internal sealed class PartialRedraw : IDisposable
     /// <summary>Why frames were drawn whole: something new to show (texture, font size, window size), a change that could not be placed (canvas colour, text), too many changes, changes over too much of the window.</summary>
     public string WhyWhole => $"{_whyWhole[0]} new textures or size, {_whyWhole[1]} text or canvas, {_whyWhole[2]} many changes, {_whyWhole[3]} much of the window";
 
-    /// <summary>Draws the planned parts (or all) of the frame into the kept picture and puts it into the window's back buffer (the parts only when <paramref name="backBufferKept"/>); gives back what was drawn.</summary>
-    public Plan Draw(World world, RaylibRenderer renderer, Letterbox box, Plan plan, bool backBufferKept)
+    /// <summary>
+    /// Draws the planned parts (or all) of the frame into the kept picture: straight into the window's back
+    /// buffer when it is the picture, otherwise into the texture, which is then put into the back buffer whole.
+    /// </summary>
+    public Plan Draw(World world, RaylibRenderer renderer, Letterbox box, Plan plan)
     {
         Raylib.BeginDrawing();
-        DrawInto(_picture, world, renderer, box, plan == Plan.Parts ? _regions : null);
+        DrawInto(InWindow ? null : _picture, world, renderer, box, plan == Plan.Parts ? _regions : null);
         if (plan == Plan.Parts) PartFrames++;
         else WholeFrames++;
         _valid = true;
-        // A back buffer that still holds the last picture needs only the parts; after a swap it holds nothing known.
-        Show(plan == Plan.Parts && backBufferKept ? _regions : null);
+        if (!InWindow) Show();
         return plan;
     }
 
-    /// <summary>Draws the frame into <paramref name="target"/>: the given regions of it, or all of it (null).</summary>
-    public static void DrawInto(GpuPicture target, World world, RaylibRenderer renderer, Letterbox box, DirtyRegions? regions)
+    /// <summary>Draws the frame into <paramref name="target"/> (null: the window): the given regions of it, or all of it (null).</summary>
+    public static void DrawInto(GpuPicture? target, World world, RaylibRenderer renderer, Letterbox box, DirtyRegions? regions)
     {
-        target.Bind();
+        target?.Bind();
         renderer.Target = target;
         renderer.BeginFrame(box);
         try
@@ -106,55 +129,25 @@ internal sealed class PartialRedraw : IDisposable
         finally
         {
             renderer.Target = null;
-            GpuPicture.Unbind();
+            if (target is not null) GpuPicture.Unbind();
+            else Rlgl.DrawRenderBatchActive();
         }
     }
 
-    /// <summary>Shows the kept picture in the window as it is (after <c>BeginDrawing</c>, before the frame is shown).</summary>
-    public void Show() => Show(null);
-
-    /// <summary>Puts the kept picture into the window's back buffer: only the given regions of it, or all of it (null).</summary>
-    public void Show(DirtyRegions? regions)
+    /// <summary>Puts the picture kept in the texture into the window's back buffer as it is (after <c>BeginDrawing</c>, before the frame is shown).</summary>
+    public void Show()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        if (regions is null) Quad();
-        else
-            for (var i = 0; i < regions.Count; i++)
-            {
-                var r = regions[i];
-                Raylib.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
-                Quad();
-                Raylib.EndScissorMode();
-            }
-        Rlgl.EnableColorBlend();
+        _picture.DrawOpaque();
     }
-
-    private void Quad()
-    {
-        // The picture's rows are stored bottom first: its top-left corner is at v = 1.
-        var (w, h) = ((float)_picture.Width, (float)_picture.Height);
-        Rlgl.SetTexture(_picture.TextureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(0, 0);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(0, h);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(w, h);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(w, 0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-    }
-
-    /// <summary>Whether a picture is kept that <see cref="Show"/> can put up again.</summary>
-    public bool HasPicture => _valid && _picture.Made;
 
     /// <summary>The kept picture no longer stands for the world (the next frame is drawn whole).</summary>
     public void Forget() => _valid = false;
+
+    /// <summary>The window's back buffer no longer holds what was drawn (buffers swapped, a copy the display refused): a picture kept there is gone.</summary>
+    public void WindowLost()
+    {
+        if (InWindow) _valid = false;
+    }
 
     public void Dispose() => _picture.Free();
 }

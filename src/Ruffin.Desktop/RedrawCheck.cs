@@ -3,8 +3,9 @@ using Ruffin.Engine;
 namespace Ruffin.Desktop;
 
 /// <summary>
-/// For the team ("--check-redraw"): every frame drawn in parts is drawn whole as well, into a picture
-/// of its own, and the two are compared pixel for pixel. The log says which frames differed and where;
+/// For the team ("--check-redraw"): every frame drawn in parts is drawn whole as well, where the parts
+/// were drawn (the window's back buffer, put back as it was afterwards, or a picture of its own beside
+/// the kept one), and the two are compared pixel for pixel. The log says which frames differed and where;
 /// the closing line gives the count, and how many pixels were only a shade (a level or two) apart. Slow (two read-backs a frame), never for play.
 /// </summary>
 internal sealed class RedrawCheck(ILog log) : IDisposable
@@ -30,9 +31,23 @@ internal sealed class RedrawCheck(ILog log) : IDisposable
     {
         if (!_whole.Ensure(box.WindowWidth, box.WindowHeight, out _)) return;
         renderer.Still.RepeatFrame();
-        PartialRedraw.DrawInto(_whole, world, renderer, box, null);
-        var a = kept.Picture.ReadPixels();
-        var b = _whole.ReadPixels();
+        byte[] a, b;
+        if (kept.InWindow)
+        {
+            // The whole frame is drawn where the parts were, in the window's back buffer (its pixel format may
+            // round a blend unlike a texture's), then the parts' picture is put back for the frames after.
+            a = ReadWindow(box.WindowWidth, box.WindowHeight);
+            PartialRedraw.DrawInto(null, world, renderer, box, null);
+            b = ReadWindow(box.WindowWidth, box.WindowHeight);
+            _whole.Write(a);
+            _whole.DrawOpaque();
+        }
+        else
+        {
+            PartialRedraw.DrawInto(_whole, world, renderer, box, null);
+            a = kept.Picture.ReadPixels();
+            b = _whole.ReadPixels();
+        }
         Checked++;
         int differing = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
         for (var i = 0; i < a.Length; i += 4)
@@ -58,6 +73,21 @@ internal sealed class RedrawCheck(ILog log) : IDisposable
         var parts = string.Join(" ", Enumerable.Range(0, regions.Count).Select(i => $"{regions[i].X0},{regions[i].Y0}-{regions[i].X1},{regions[i].Y1}"));
         if (Differed == 1) Save(a, b, box.WindowWidth, box.WindowHeight);
         log.Warning($"[Redraw] At {now:0.00} s the picture drawn in parts differs from the whole one in {differing} pixels, within {x0},{y0}-{x1 + 1},{y1 + 1} (parts redrawn: {parts}; parts / whole:{examples})");
+    }
+
+    /// <summary>The window's back buffer, bottom row first as a picture's pixels are.</summary>
+    private static unsafe byte[] ReadWindow(int width, int height)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var data = Raylib_cs.Rlgl.ReadScreenPixels(width, height); // top row first
+        try
+        {
+            var pixels = new byte[width * height * 4];
+            var row = width * 4;
+            for (var y = 0; y < height; y++) new ReadOnlySpan<byte>(data + (long)y * row, row).CopyTo(pixels.AsSpan((height - 1 - y) * row, row));
+            return pixels;
+        }
+        finally { Raylib_cs.Raylib.MemFree(data); }
     }
 
     /// <summary>The first frame that differed, both ways, as PNG files in the temporary folder (named in the log).</summary>

@@ -64,20 +64,22 @@ internal static unsafe partial class SubBufferPresenter
 
     /// <summary>
     /// Sends a frame to the display: only <paramref name="kept"/>'s redrawn parts when it was drawn in parts
-    /// over a back buffer that still holds the rest, otherwise the whole window. Returns whether the back
-    /// buffer now matches the display (false after a copy the display refused, while the window resized:
-    /// the next frame must then be shown whole).
+    /// (the back buffer holds the rest), otherwise the whole window. Returns whether the back buffer now
+    /// matches the display (false after a copy the display refused, while the window resized: the kept
+    /// picture is then let go, and the next frame drawn and shown whole).
     /// </summary>
-    public static bool Present(PartialRedraw kept, PartialRedraw.Plan plan, bool backBufferKept, Letterbox box)
+    public static bool Present(PartialRedraw kept, PartialRedraw.Plan plan, Letterbox box)
     {
         Rlgl.DrawRenderBatchActive();
         var regions = kept.Regions;
-        if (plan == PartialRedraw.Plan.Parts && backBufferKept)
+        if (plan == PartialRedraw.Plan.Parts)
             for (var i = 0; i < regions.Count; i++)
                 Show(regions[i].X0, regions[i].Y0, regions[i].Width, regions[i].Height, box.WindowHeight);
         else Show(0, 0, box.WindowWidth, box.WindowHeight, box.WindowHeight);
         Raylib.PollInputEvents();
-        return TakeRefused() == 0;
+        if (TakeRefused() == 0) return true;
+        kept.WindowLost();
+        return false;
     }
 
     /// <summary>Errors of the X connections: a refused copy is counted, everything else goes on to the handler before.</summary>

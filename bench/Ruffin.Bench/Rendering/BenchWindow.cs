@@ -28,6 +28,7 @@ internal sealed class BenchWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
         Raylib.SetTargetFPS(0);
         _copiesParts = SubBufferPresenter.TryStart();
+        _kept.InWindow = _copiesParts; // as in the game: the back buffer, never swapped, is the kept picture
         _clock.Start();
         Host = new HeadlessHost();
         _workers = new RasterWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
@@ -54,18 +55,17 @@ internal sealed class BenchWindow : IDisposable
         Fonts.BeginFrame();
         SceneFrame.Draw(Host.World, Renderer, Box);
         Raylib.EndDrawing();
-        _backBufferKept = false; // swapped: the back buffer holds nothing known
+        _kept.WindowLost(); // swapped: the back buffer holds nothing known
     }
 
     private readonly FrameFingerprint _print = new();
     private readonly PartialRedraw _kept = new();
     private long _keptUploads = -1;
     private readonly bool _copiesParts;
-    private bool _backBufferKept;
 
     /// <summary>
     /// One frame as the game draws it: the world's tick, the texture cache's step, and only what changed
-    /// redrawn into the kept picture, which is then shown (a frame in which nothing changed shows nothing).
+    /// redrawn into the kept picture (the window's back buffer where parts of it can be sent to the display), which is then shown (a frame in which nothing changed shows nothing).
     /// </summary>
     public void StepKeepingThePicture()
     {
@@ -74,7 +74,7 @@ internal sealed class BenchWindow : IDisposable
         Fonts.BeginFrame();
         Renderer.KeepStillLayers = false;
         _print.Take(Host.World, Box.CanvasToWindowMatrix);
-        var uploads = Textures.Uploads + ((long)Fonts.Uploads << 32) + Textures.BytesLetGo * 0x9E3779B1L;
+        var uploads = Textures.Uploads + ((long)Fonts.Changes << 32) + Textures.BytesLetGo * 0x9E3779B1L;
         var plan = _kept.Decide(_print, Box, uploads != _keptUploads || Textures.Busy || Fonts.Busy);
         _keptUploads = uploads;
         if (plan == PartialRedraw.Plan.Nothing)
@@ -83,7 +83,7 @@ internal sealed class BenchWindow : IDisposable
             Textures.RepeatLastFrame();
             return;
         }
-        plan = _kept.Draw(Host.World, Renderer, Box, plan, _copiesParts && _backBufferKept);
+        plan = _kept.Draw(Host.World, Renderer, Box, plan);
         _print.Keep();
         if (!_copiesParts)
         {
@@ -91,7 +91,7 @@ internal sealed class BenchWindow : IDisposable
             return;
         }
         // As the game does: only the parts redrawn go to the display, the back buffer keeps the rest.
-        _backBufferKept = SubBufferPresenter.Present(_kept, plan, _backBufferKept, Box);
+        SubBufferPresenter.Present(_kept, plan, Box);
     }
 
     /// <summary>Frames drawn in parts and whole by <see cref="StepKeepingThePicture"/>.</summary>
