@@ -60,6 +60,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         // One copy per set of folders: two would write over each other's preferences.
         using var oneCopy = DesktopTasks.TakeFolders(folders, out var anotherCopy);
         if (anotherCopy) return 1;
+        // Before any thread of ours starts (setenv is not safe beside another thread's getenv) and before the GL context.
+        var rasterThreads = SoftwareGlThreads.Apply();
         StartupJit.Begin(folders.Cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The window takes longest to open: the files, the audio device and the font are made ready
@@ -113,6 +115,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             _memory = new MemoryKeeper(log);
             if (options.CheckRedraw) _check = new RedrawCheck(log);
+            if (rasterThreads is not null) log.Info(rasterThreads);
             // Never swapped, the back buffer is itself the picture kept from frame to frame.
             _kept.InWindow = copiesParts && options.KeepUnchangedFrames;
             if (copiesParts) log.Info("[Desktop] Frames go to the display part by part (only what changed is copied)");
@@ -199,8 +202,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 _kept.Forget();
             }
             _frames++;
-            _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes);
-            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo);
+            _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes, _fonts);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo);
             if (screenshotDue)
             {
                 _screenshotTaken = true; // tried: a failed write has said so itself
@@ -219,6 +222,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     {
         Raylib.PollInputEvents();
         _textures.RepeatLastFrame();
+        _fonts.RepeatLastFrame();
         _keptFrames++;
     }
 
@@ -252,6 +256,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             Raylib.BeginDrawing();
             if (!_kept.InWindow) _kept.Show(); // a back buffer that is the picture holds it already
             _textures.RepeatLastFrame();
+            _fonts.RepeatLastFrame();
         }
         else
         {
@@ -272,10 +277,10 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     }
 
     /// <summary>
-    /// Textures and font sizes uploaded so far and bytes of textures let go, in one number: it moves
+    /// Textures uploaded so far, font sizes made or let go and bytes of textures let go, in one number: it moves
     /// whenever any does, and with it what a sprite may be drawn with (its own texture or a stand-in).
     /// </summary>
-    private long Uploads => _textures.Uploads + ((long)_fonts.Uploads << 32) + _textures.BytesLetGo * 0x9E3779B1L;
+    private long Uploads => _textures.Uploads + ((long)_fonts.Changes << 32) + _textures.BytesLetGo * 0x9E3779B1L;
 
     /// <summary>
     /// Before the first frame is shown: asks for every texture it needs and waits (briefly) until they

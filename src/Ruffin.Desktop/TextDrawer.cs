@@ -25,7 +25,7 @@ internal sealed class TextDrawer(FontLibrary fonts, RaylibRenderer quads)
     {
         if (text.FontSize <= 0 || string.IsNullOrEmpty(text.Value)) return;
         var pixelsPerUnit = new Vector2(full.M21, full.M22).Length();
-        var face = fonts.Get(text.FontSize * pixelsPerUnit);
+        var face = fonts.Get(text.FontSize * pixelsPerUnit, text.Value, text);
         if (prepareOnly) return;
         Layout(text, face, min, size);
         if (_layout.Count == 0) return;

@@ -22,6 +22,8 @@ internal sealed class BenchWindow : IDisposable
         if (!DisplayCheck.CanOpenWindow(out var problem))
             throw new InvalidOperationException($"No window can be opened ({problem}): run under xvfb-run -a -s \"-screen 0 1920x1080x24\".");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The software GL's raster threads as the game sets them, so the frames measured are the game's.
+        if (SoftwareGlThreads.Apply() is { } threads) Console.WriteLine("// " + threads);
         Raylib.InitWindow(Width, Height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
         Raylib.SetTargetFPS(0);
@@ -72,7 +74,7 @@ internal sealed class BenchWindow : IDisposable
         Fonts.BeginFrame();
         Renderer.KeepStillLayers = false;
         _print.Take(Host.World, Box.CanvasToWindowMatrix);
-        var uploads = Textures.Uploads + ((long)Fonts.Uploads << 32) + Textures.BytesLetGo * 0x9E3779B1L;
+        var uploads = Textures.Uploads + ((long)Fonts.Changes << 32) + Textures.BytesLetGo * 0x9E3779B1L;
         var plan = _kept.Decide(_print, Box, uploads != _keptUploads || Textures.Busy || Fonts.Busy);
         _keptUploads = uploads;
         if (plan == PartialRedraw.Plan.Nothing)
