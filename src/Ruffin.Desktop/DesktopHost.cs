@@ -131,7 +131,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 code = 1;
             }
             log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before, {_kept.PartFrames} redrawn in parts, {_kept.WholeFrames} whole: {_kept.WhyWhole})");
-            if (_check is not null) log.Info($"[Redraw] {_check.Checked} frames drawn in parts were checked against whole ones: {_check.Differed} differed ({_check.Shaded} pixels a shade apart)");
+            if (_check is not null) log.Info($"[Redraw] {_check.Checked} frames drawn in parts were checked against whole ones: {_check.Differed} differed ({_check.Shaded} kept pixels a shade apart)");
             _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
             return code;
         }
