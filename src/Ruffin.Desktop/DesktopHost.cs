@@ -203,7 +203,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes, _fonts);
-            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo, _textures.Uploads + _fonts.Changes);
             if (screenshotDue)
             {
                 _screenshotTaken = true; // tried: a failed write has said so itself
