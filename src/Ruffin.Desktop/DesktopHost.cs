@@ -61,6 +61,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         // One copy per set of folders: two would write over each other's preferences.
         using var oneCopy = DesktopTasks.TakeFolders(folders, out var anotherCopy);
         if (anotherCopy) return 1;
+        // Before any thread of ours starts (setenv is not safe beside another thread's getenv) and before the GL context.
+        var rasterThreads = SoftwareGlThreads.Apply();
         StartupJit.Begin(folders.Cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The window takes longest to open: the files, the audio device and the font are made ready
@@ -114,6 +116,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _stats = new FrameStatsLog(log, options.LogFrameStats);
             _memory = new MemoryKeeper(log);
             if (options.CheckRedraw) _check = new RedrawCheck(log);
+            if (rasterThreads is not null) log.Info(rasterThreads);
             // Never swapped, the back buffer is itself the picture kept from frame to frame.
             _kept.InWindow = copiesParts && options.KeepUnchangedFrames;
             if (copiesParts) log.Info("[Desktop] Frames go to the display part by part (only what changed is copied)");
@@ -129,7 +132,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
                 code = 1;
             }
             log.Info($"[Desktop] Closing after {_frames} frames ({_keptFrames} kept the picture before, {_kept.PartFrames} redrawn in parts, {_kept.WholeFrames} whole: {_kept.WhyWhole})");
-            if (_check is not null) log.Info($"[Redraw] {_check.Checked} frames drawn in parts were checked against whole ones: {_check.Differed} differed ({_check.Shaded} pixels a shade apart)");
+            if (_check is not null) log.Info($"[Redraw] {_check.Checked} frames drawn in parts were checked against whole ones: {_check.Differed} differed ({_check.Shaded} kept pixels a shade apart)");
             _world.UnloadScene(); // the game's services say goodbye (analytics logs its level end)
             return code;
         }
@@ -206,7 +209,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes, _fonts);
-            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo, _textures.Uploads + _fonts.Changes);
             if (screenshotDue)
             {
                 _screenshotTaken = true; // tried: a failed write has said so itself

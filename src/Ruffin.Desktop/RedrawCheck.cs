@@ -5,8 +5,9 @@ namespace Ruffin.Desktop;
 /// <summary>
 /// For the team ("--check-redraw"): every frame drawn in parts is drawn whole as well, where the parts
 /// were drawn (the window's back buffer, put back as it was afterwards, or a picture of its own beside
-/// the kept one), and the two are compared pixel for pixel. The log says which frames differed and where;
-/// the closing line gives the count, and how many pixels were only a shade (a level or two) apart. Slow (two read-backs a frame), never for play.
+/// the kept one), and the two are compared pixel for pixel: every pixel the frame drew must be the whole
+/// frame's exactly. The log says which frames differed and where; the closing line gives the count, and
+/// how many pixels kept from an earlier frame were only a shade (a level or two) apart. Slow (two read-backs a frame), never for play.
 /// </summary>
 internal sealed class RedrawCheck(ILog log) : IDisposable
 {
@@ -14,14 +15,15 @@ internal sealed class RedrawCheck(ILog log) : IDisposable
     private readonly GpuPicture _whole = new();
     private readonly System.Text.StringBuilder _examples = new();
 
-    // A colour level or two apart is a rounding of the blend, not something drawn or left out: the kept
-    // picture keeps a pixel whose drawing rounded a shade differently in an earlier frame.
+    // A pixel the frame did not draw, kept from an earlier one, has been seen (rarely, on a machine under
+    // heavy load) a level apart from the whole frame's though nothing drawn over it had changed: such a
+    // shade is counted, not failed. A pixel drawn in the frame's own parts must match exactly.
     private const int ShadeLevels = 2;
 
     public long Checked { get; private set; }
     public long Differed { get; private set; }
 
-    /// <summary>Pixels a shade apart (at most <see cref="ShadeLevels"/> levels a channel) over all frames checked.</summary>
+    /// <summary>Pixels kept from an earlier frame a shade apart (at most <see cref="ShadeLevels"/> levels a channel) over all frames checked.</summary>
     public long Shaded { get; private set; }
 
     private static bool Near(byte x, byte y) => Math.Abs(x - y) <= ShadeLevels;
@@ -53,14 +55,14 @@ internal sealed class RedrawCheck(ILog log) : IDisposable
         for (var i = 0; i < a.Length; i += 4)
         {
             if (a[i] == b[i] && a[i + 1] == b[i + 1] && a[i + 2] == b[i + 2]) continue;
-            if (Near(a[i], b[i]) && Near(a[i + 1], b[i + 1]) && Near(a[i + 2], b[i + 2]))
+            var p = i / 4;
+            var (x, y) = (p % box.WindowWidth, box.WindowHeight - 1 - p / box.WindowWidth);
+            if (Near(a[i], b[i]) && Near(a[i + 1], b[i + 1]) && Near(a[i + 2], b[i + 2]) && !Drawn(kept.Regions, x, y))
             {
                 Shaded++;
                 continue;
             }
             differing++;
-            var p = i / 4;
-            var (x, y) = (p % box.WindowWidth, box.WindowHeight - 1 - p / box.WindowWidth);
             if (differing <= 3) _examples.Append($" {x},{y}: {a[i]},{a[i + 1]},{a[i + 2]} / {b[i]},{b[i + 1]},{b[i + 2]};");
             (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
         }
@@ -73,6 +75,13 @@ internal sealed class RedrawCheck(ILog log) : IDisposable
         var parts = string.Join(" ", Enumerable.Range(0, regions.Count).Select(i => $"{regions[i].X0},{regions[i].Y0}-{regions[i].X1},{regions[i].Y1}"));
         if (Differed == 1) Save(a, b, box.WindowWidth, box.WindowHeight);
         log.Warning($"[Redraw] At {now:0.00} s the picture drawn in parts differs from the whole one in {differing} pixels, within {x0},{y0}-{x1 + 1},{y1 + 1} (parts redrawn: {parts}; parts / whole:{examples})");
+    }
+
+    private static bool Drawn(DirtyRegions regions, int x, int y)
+    {
+        for (var i = 0; i < regions.Count; i++)
+            if (x >= regions[i].X0 && x < regions[i].X1 && y >= regions[i].Y0 && y < regions[i].Y1) return true;
+        return false;
     }
 
     /// <summary>The window's back buffer, bottom row first as a picture's pixels are.</summary>

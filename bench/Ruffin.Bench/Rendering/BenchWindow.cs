@@ -22,6 +22,8 @@ internal sealed class BenchWindow : IDisposable
         if (!DisplayCheck.CanOpenWindow(out var problem))
             throw new InvalidOperationException($"No window can be opened ({problem}): run under xvfb-run -a -s \"-screen 0 1920x1080x24\".");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The software GL's raster threads as the game sets them, so the frames measured are the game's.
+        if (SoftwareGlThreads.Apply() is { } threads) Console.WriteLine("// " + threads);
         Raylib.InitWindow(Width, Height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
         Raylib.SetTargetFPS(0);

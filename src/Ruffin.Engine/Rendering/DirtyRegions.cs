@@ -3,14 +3,24 @@ namespace Ruffin.Engine;
 /// <summary>
 /// The parts of a picture that must be drawn again, as a few rectangles in whole pixels (x right,
 /// y down, half-open: <c>X0 &lt;= x &lt; X1</c>). Rectangles are added as a frame's changes are found,
-/// cut to the picture, then <see cref="Merge">merged</see>: overlapping or touching ones become one,
-/// and while there are more than <see cref="MaxRegions"/> the two whose joining wastes the fewest pixels
-/// are joined. Allocates only when a frame brings more changes than any before.
+/// cut to the picture, then <see cref="Merge">merged</see>: two are joined when the rectangle round both
+/// costs fewer pixels than drawing them apart, counting <see cref="WalkPixels"/> for each drawing
+/// (overlapping boxes, the parts of one character), cheapest join first, and while there are more than
+/// <see cref="MaxRegions"/>. Boxes that only touch at an edge or a corner, such as a row of characters
+/// under a title, stay apart when the rectangle round them would be mostly empty. Rectangles left may
+/// overlap a little; each is drawn whole, so the overlap is only drawn twice. Allocates only when a
+/// frame brings more changes than any before.
 /// </summary>
 public sealed class DirtyRegions
 {
-    /// <summary>Redrawing more rectangles than this costs more in walks of the scene than it saves in pixels.</summary>
-    public const int MaxRegions = 4;
+    /// <summary>
+    /// What one more rectangle costs, in pixels redrawn: one more walk of the scene under its scissor,
+    /// its draw calls and its copy to the display, against the pixels of a part redrawn in software GL.
+    /// </summary>
+    public const long WalkPixels = 8000;
+
+    /// <summary>The most rectangles a frame is redrawn in: past this, walks of the scene cost more than the pixels they save.</summary>
+    public const int MaxRegions = 8;
 
     public readonly record struct Region(int X0, int Y0, int X1, int Y1)
     {
@@ -25,6 +35,9 @@ public sealed class DirtyRegions
         public bool Touches(Region o) => X0 <= o.X1 && o.X0 <= X1 && Y0 <= o.Y1 && o.Y0 <= Y1;
 
         public bool Intersects(float x0, float y0, float x1, float y1) => x1 > X0 && x0 < X1 && y1 > Y0 && y0 < Y1;
+
+        /// <summary>Pixels the rectangle round both covers beyond the two apart (negative where they overlap).</summary>
+        public long JoinWaste(Region o) => Union(o).Area - Area - o.Area;
     }
 
     private Region[] _regions = new Region[32];
@@ -35,7 +48,7 @@ public sealed class DirtyRegions
 
     public Region this[int i] => _regions[i];
 
-    /// <summary>Pixels the regions cover (they do not overlap once merged).</summary>
+    /// <summary>Pixels the regions cover, those where two overlap counted twice (they are drawn twice).</summary>
     public long Area
     {
         get
@@ -65,13 +78,15 @@ public sealed class DirtyRegions
             Math.Min(_height, (int)MathF.Ceiling(Math.Min(y1 + margin, _height + 1f))));
         if (r.Empty) return;
         Added++;
-        // Joined at once with every region it touches (the parts of one character come one after the
-        // other), so the list stays short however many calls changed.
+        // Joined at once with every region whose rectangle round both wastes nothing (the parts of one
+        // character come one after the other, mostly over each other), so the list stays short however
+        // many calls changed.
         for (var i = 0; i < _count; i++)
         {
-            if (!r.Touches(_regions[i])) continue;
+            if (r.JoinWaste(_regions[i]) > 0) continue;
             r = r.Union(_regions[i]);
-            _regions[i--] = _regions[--_count];
+            _regions[i] = _regions[--_count];
+            i = -1; // the larger box may now take in one passed over
         }
         if (_count == _regions.Length) Array.Resize(ref _regions, _count * 2);
         _regions[_count++] = r;
@@ -81,42 +96,24 @@ public sealed class DirtyRegions
     /// <summary>Rectangles added since the last <see cref="Clear"/>, before any joining.</summary>
     public int Added { get; private set; }
 
-    /// <summary>Joins overlapping and touching regions, then the cheapest pairs until at most <see cref="MaxRegions"/> are left.</summary>
+    /// <summary>
+    /// Joins the two regions whose joining saves the most (or costs the least), again and again, while
+    /// joining saves drawing or there are more than <see cref="MaxRegions"/>.
+    /// </summary>
     public void Merge()
     {
-        // Touching regions first: joining two that overlap may make it touch a third, so go round until none do.
-        for (var joined = true; joined;)
-        {
-            joined = false;
-            for (var i = 0; i < _count; i++)
-            for (var j = i + 1; j < _count; j++)
-            {
-                if (!_regions[i].Touches(_regions[j])) continue;
-                _regions[i] = _regions[i].Union(_regions[j]);
-                _regions[j--] = _regions[--_count];
-                joined = true;
-            }
-        }
-        while (_count > MaxRegions)
+        while (_count > 1)
         {
             var (bi, bj, best) = (0, 1, long.MaxValue);
             for (var i = 0; i < _count; i++)
             for (var j = i + 1; j < _count; j++)
             {
-                var waste = _regions[i].Union(_regions[j]).Area - _regions[i].Area - _regions[j].Area;
+                var waste = _regions[i].JoinWaste(_regions[j]);
                 if (waste < best) (bi, bj, best) = (i, j, waste);
             }
+            if (best >= WalkPixels && _count <= MaxRegions) break;
             _regions[bi] = _regions[bi].Union(_regions[bj]);
             _regions[bj] = _regions[--_count];
-            // The joined region may now overlap others.
-            for (var j = 0; j < _count; j++)
-            {
-                if (j == bi || !_regions[bi].Touches(_regions[j])) continue;
-                _regions[bi] = _regions[bi].Union(_regions[j]);
-                _regions[j] = _regions[--_count];
-                if (bi == _count) bi = j;
-                j = -1;
-            }
         }
     }
 }

@@ -54,6 +54,9 @@ internal sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The program's process id.</summary>
+    public int Id => _process.Id;
+
     /// <summary>The run's log file (under its own data folder), or "" when there is none.</summary>
     public string LogFile
     {

@@ -4,8 +4,8 @@ namespace Ruffin.Tests.Desktop;
 
 /// <summary>
 /// The picture redrawn only where something changed is the picture drawn whole: the program, asked to,
-/// draws every frame it redraws in parts whole as well and compares the two pixel for pixel (a level or
-/// two of rounding apart counts as the same), on the
+/// draws every frame it redraws in parts whole as well and compares the two pixel for pixel (every pixel
+/// the frame drew exactly; one kept from an earlier frame may be a level or two of rounding apart), on the
 /// title and on every stage, in 16:9 windows and in letterboxed ones. The screens are split over a few
 /// classes so that they run side by side.
 /// </summary>
