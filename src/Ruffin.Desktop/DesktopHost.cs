@@ -46,6 +46,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private bool _wasBusy = true;
     private long _drawnUploads;
     private long _keptFrames;
+    private int _scenes;
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
@@ -181,6 +182,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             // growing to fullscreen), so what was drawn and what is read back agree.
             var sizeSettled = (box.WindowWidth, box.WindowHeight) == _lastWindowSize;
             if (!sizeSettled && _frames > 0) _textures.WindowResized();
+            if (_world.Window.Scenes != _scenes)
+            {
+                _scenes = _world.Window.Scenes;
+                _textures.SceneChanged();
+            }
             _lastWindowSize = (box.WindowWidth, box.WindowHeight);
             var screenshotDue = false;
             // The moment is on the game's own clock, which a busy machine slows with its frames: the fade and
