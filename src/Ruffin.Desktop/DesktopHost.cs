@@ -63,6 +63,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         if (anotherCopy) return 1;
         // Before any thread of ours starts (setenv is not safe beside another thread's getenv) and before the GL context.
         var rasterThreads = SoftwareGlThreads.Apply();
+        var largeBlocks = LargeBlocks.Apply();
         StartupJit.Begin(folders.Cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The window takes longest to open: the files, the audio device and the font are made ready
@@ -117,6 +118,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _memory = new MemoryKeeper(log);
             if (options.CheckRedraw) _check = new RedrawCheck(log);
             if (rasterThreads is not null) log.Info(rasterThreads);
+            if (largeBlocks is not null) log.Info(largeBlocks);
             // Never swapped, the back buffer is itself the picture kept from frame to frame.
             _kept.InWindow = copiesParts && options.KeepUnchangedFrames;
             if (copiesParts) log.Info("[Desktop] Frames go to the display part by part (only what changed is copied)");
