@@ -14,12 +14,10 @@ namespace Ruffin.Desktop;
 /// Textures made since then, fewer than that, still went through the C heap (their pixels are made
 /// there and freed once uploaded, and the GL driver copies them): then only the C heap is trimmed (a
 /// millisecond or two, no collection), on the same terms, so a few megabytes freed do not stay with the
-/// process until the next stage. While things are being made, large blocks of the C heap get mappings
-/// of their own (<see cref="NativeHeap"/>), so what is freed of them later goes back at once.
+/// process until the next stage.
 /// </summary>
-internal sealed class MemoryKeeper(ILog log, Func<long>? allocated = null, Action? collect = null, Action? trim = null, Action<bool>? heapMode = null)
+internal sealed class MemoryKeeper(ILog log, Func<long>? allocated = null, Action? collect = null, Action? trim = null)
 {
-    private readonly Action<bool> _heapMode = heapMode ?? NativeHeap.Making;
     private readonly Func<long> _allocated = allocated ?? (() => GC.GetTotalAllocatedBytes());
     private readonly Action _collect = collect ?? GiveBack;
     private readonly Action _trim = trim ?? TrimCHeap;
@@ -48,7 +46,6 @@ internal sealed class MemoryKeeper(ILog log, Func<long>? allocated = null, Actio
     /// </summary>
     public void Frame(double now, bool making, long texturesLetGo = 0, long uploads = 0)
     {
-        _heapMode(making);
         if (making)
         {
             _quietSince = now;
