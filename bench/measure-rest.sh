@@ -11,12 +11,15 @@
 #   gcompris menu     gcompris-qt -w, its menu left alone
 #   gcompris babymatch  gcompris-qt -w --launch babymatch, a drag activity waiting for the child
 # Then one played day (--autoplay) with its RSS sampled every half second, for its peak.
-# Usage: bench/measure-rest.sh [-r ROUNDS] [-o OUTDIR] [-n]    (-n: no played day)
+# Usage: bench/measure-rest.sh [-r ROUNDS] [-o OUTDIR] [-n] [-p DIR]
+#   -n: no played day; -p DIR: the game as published in DIR (DIR/ruffin, e.g. after
+#   `dotnet publish src/Ruffin.Desktop -p:PublishProfile=linux-x64 -p:PublishDir=DIR/`: self-contained,
+#   trimmed and ReadyToRun, as the packages ship it) instead of the Release build run by `dotnet`
 set -u
 HERE=$(cd "$(dirname "$0")" && pwd); REPO=$(dirname "$HERE")
 MEASURE=${MEASURE:-/work/shared/tools/measure-window.sh}
-ROUNDS=3; OUT=$(mktemp -d -t ruffin-rest.XXXX); DAY=1
-while getopts "r:o:n" o; do case $o in r) ROUNDS=$OPTARG ;; o) OUT=$OPTARG ;; n) DAY=0 ;; *) exit 2 ;; esac; done
+ROUNDS=3; OUT=$(mktemp -d -t ruffin-rest.XXXX); DAY=1; PUBLISHED=
+while getopts "r:o:np:" o; do case $o in r) ROUNDS=$OPTARG ;; o) OUT=$OPTARG ;; n) DAY=0 ;; p) PUBLISHED=$OPTARG ;; *) exit 2 ;; esac; done
 mkdir -p "$OUT"
 DLL="$REPO/src/Ruffin.Desktop/bin/Release/net10.0/ruffin.dll"
 HZ=$(getconf CLK_TCK)
@@ -54,7 +57,8 @@ long_cpu() {  # display name cmd...
     'BEGIN{printf "%s cpu_15_45=%.2f%% rss15=%.1fMB rss45=%.1fMB\n", n, (b-a)/hz/(t1-t0)*100, r15/1024, r45/1024}'
 }
 
-GAME=(dotnet "$DLL" --no-ads --quit-after 60)
+RUN=(dotnet "$DLL"); [ -n "$PUBLISHED" ] && RUN=("$PUBLISHED/ruffin")
+GAME=("${RUN[@]}" --no-ads --quit-after 60)
 for ((r = 1; r <= ROUNDS; r++)); do
   echo "# round $r"
   long_cpu 171 "game-title" "${GAME[@]}" --data-dir "$OUT/data-title" &
@@ -72,7 +76,7 @@ done | tee "$OUT/results.txt"
 [ $DAY = 1 ] || { echo "# results in $OUT/results.txt"; exit 0; }
 Xvfb :176 -screen 0 1920x1080x24 -nolisten tcp > /dev/null 2>&1 & xp=$!
 sleep 1
-DISPLAY=:176 dotnet "$DLL" --no-ads --autoplay --data-dir "$OUT/data-day" > "$OUT/day.log" 2>&1 & app=$!
+DISPLAY=:176 "${RUN[@]}" --no-ads --autoplay --data-dir "$OUT/data-day" > "$OUT/day.log" 2>&1 & app=$!
 peak=0; while kill -0 $app 2>/dev/null; do k=$(tree_rss_kb $app); [ "$k" -gt "$peak" ] && peak=$k; sleep 0.5; done
 kill -TERM $xp; wait $xp 2>/dev/null
 awk -v p=$peak 'BEGIN{printf "game-day peak_rss=%.1fMB\n", p/1024}' | tee -a "$OUT/results.txt"

@@ -47,6 +47,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private bool _wasBusy = true;
     private long _drawnUploads;
     private long _keptFrames;
+    private int _scenes;
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
@@ -63,6 +64,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         if (anotherCopy) return 1;
         // Before any thread of ours starts (setenv is not safe beside another thread's getenv) and before the GL context.
         var rasterThreads = SoftwareGlThreads.Apply();
+        var largeBlocks = LargeBlocks.Apply();
         StartupJit.Begin(folders.Cache);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The window takes longest to open: the files, the audio device and the font are made ready
@@ -117,6 +119,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             _memory = new MemoryKeeper(log);
             if (options.CheckRedraw) _check = new RedrawCheck(log);
             if (rasterThreads is not null) log.Info(rasterThreads);
+            if (largeBlocks is not null) log.Info(largeBlocks);
             _rasterRest = RasterThreadRest.Find();
             if (_rasterRest is not null) log.Info($"[Desktop] {_rasterRest.Threads} software GL raster threads share one core while the screen is calm");
             // Never swapped, the back buffer is itself the picture kept from frame to frame.
@@ -184,6 +187,11 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             // growing to fullscreen), so what was drawn and what is read back agree.
             var sizeSettled = (box.WindowWidth, box.WindowHeight) == _lastWindowSize;
             if (!sizeSettled && _frames > 0) _textures.WindowResized();
+            if (_world.Window.Scenes != _scenes)
+            {
+                _scenes = _world.Window.Scenes;
+                _textures.SceneChanged();
+            }
             _lastWindowSize = (box.WindowWidth, box.WindowHeight);
             var screenshotDue = false;
             // The moment is on the game's own clock, which a busy machine slows with its frames: the fade and
@@ -207,7 +215,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             }
             _frames++;
             _stats?.Frame(Now, _renderer.Stats, box, _textures, _renderer.LayerBytes, _fonts);
-            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo);
+            _memory?.Frame(Now, _textures.Busy || _fonts.Busy, _textures.BytesLetGo + _fonts.BytesLetGo, _textures.Uploads + _fonts.Changes);
             if (screenshotDue)
             {
                 _screenshotTaken = true; // tried: a failed write has said so itself

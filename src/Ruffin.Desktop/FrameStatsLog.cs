@@ -26,7 +26,7 @@ internal sealed class FrameStatsLog(ILog log, bool everyFewSeconds)
         }
         if (!everyFewSeconds || now - _lastStats < Every) return;
         _lastStats = now;
-        log.Info($"[Desktop] Frame: {stats}{Fonts(fonts)}");
+        log.Info($"[Desktop] Frame: {stats}, textures {textures.Bytes / 1048576.0:0.0} MiB{Fonts(fonts)}");
     }
 
     private static string Fonts(FontLibrary? fonts) =>

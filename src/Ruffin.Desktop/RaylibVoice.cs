@@ -7,6 +7,7 @@ namespace Ruffin.Desktop;
 internal sealed unsafe class RaylibVoice(RaylibAudioBackend backend) : IAudioVoice
 {
     private Sound? _alias;
+    private AudioClip? _aliasClip;
     private AudioStream? _stream;
     private AudioClip? _loopClip;
     private int _loopPosition;
@@ -48,9 +49,10 @@ internal sealed unsafe class RaylibVoice(RaylibAudioBackend backend) : IAudioVoi
         }
         else
         {
-            if (backend.SoundFor(clip) is not { } sound) return;
+            if (backend.Take(clip) is not { } sound) return;
             var alias = Raylib.LoadSoundAlias(sound);
             _alias = alias;
+            _aliasClip = clip;
             Raylib.SetSoundVolume(alias, _volume);
             Raylib.PlaySound(alias);
         }
@@ -115,6 +117,7 @@ internal sealed unsafe class RaylibVoice(RaylibAudioBackend backend) : IAudioVoi
         {
             Raylib.StopSound(a);
             Raylib.UnloadSoundAlias(a);
+            backend.LetGo(_aliasClip!);
         }
         if (_stream is { } s)
         {
@@ -122,6 +125,7 @@ internal sealed unsafe class RaylibVoice(RaylibAudioBackend backend) : IAudioVoi
             Raylib.UnloadAudioStream(s);
         }
         _alias = null;
+        _aliasClip = null;
         _stream = null;
         _loopClip = null;
         IsPaused = false;

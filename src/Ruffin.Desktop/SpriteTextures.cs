@@ -10,7 +10,10 @@ namespace Ruffin.Desktop;
 /// are let go, and sooner once the cache holds more than its budget: twice what the frames of the
 /// last seconds drew from (what the scene needs at the window's size), within a floor and a ceiling.
 /// When the window has taken a new size and its textures are made, what only the old size used goes
-/// at once. Main thread only, apart from the workers' own queue.
+/// at once; so does, once a new scene's first frames are drawn, what only the scene before drew (before
+/// the new scene's textures are all made, so the two sets are not held at once), but for each sprite's
+/// smallest texture when that is small, which stands in should the sprite come back.
+/// Main thread only, apart from the workers' own queue.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -22,6 +25,8 @@ internal sealed class SpriteTextures : IDisposable
     private const double WorkingSetSeconds = 10;     // the budget follows the largest frame of this long
     private const double ResizeGraceSeconds = 1;      // after a new size, what was not drawn for this long goes
     private const long StaleFrames = 30;              // a pending request not asked for this long is dropped
+    private const double SceneGraceSeconds = 0.5;     // a new scene's first frames drawn, what they did not draw from goes
+    private const long KeptStandInBytes = 256 * 1024; // ... but for a sprite's smallest texture up to this size
 
     private readonly record struct Key(ISpriteSource Source, int Width, int Height, int RadiusX, int RadiusY);
 
@@ -49,6 +54,7 @@ internal sealed class SpriteTextures : IDisposable
     private long _workingSet;                          // the largest frame's bytes of the last few seconds
     private double _workingSetSince;
     private double? _resizedAt;
+    private double? _sceneAt;
 
     public SpriteTextures(RasterWorkers workers, ITextureStore store)
     {
@@ -72,6 +78,9 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>The window took a new size: once its textures are made, what only the old size used is let go.</summary>
     public void WindowResized() => _resizedAt = _now;
 
+    /// <summary>A new scene is up: once its first frames are drawn, what only the scene before drew is let go (small stand-ins kept).</summary>
+    public void SceneChanged() => _sceneAt = _now;
+
     /// <summary>How many times a texture was asked for and a stand-in (or nothing) was given, over the whole run.</summary>
     public long StandIns => _standIns;
 
@@ -93,6 +102,11 @@ internal sealed class SpriteTextures : IDisposable
         {
             _resizedAt = null;
             DropUnusedFor(ResizeGraceSeconds);
+        }
+        if (_sceneAt is { } scene && now - scene >= SceneGraceSeconds)
+        {
+            _sceneAt = null;
+            DropUnusedFor(SceneGraceSeconds, keepSmallStandIns: true);
         }
         if (now - _lastSweep > 2)
         {
@@ -257,14 +271,31 @@ internal sealed class SpriteTextures : IDisposable
         _sweep.Clear();
     }
 
-    /// <summary>Lets go of every texture not drawn from for <paramref name="seconds"/>.</summary>
-    private void DropUnusedFor(double seconds)
+    /// <summary>
+    /// Lets go of every texture not drawn from for <paramref name="seconds"/>; with <paramref name="keepSmallStandIns"/>,
+    /// a sprite's smallest texture stays when it is small and the sprite would otherwise have none left.
+    /// </summary>
+    private void DropUnusedFor(double seconds, bool keepSmallStandIns = false)
     {
         _sweep.Clear();
         foreach (var e in _entries.Values)
             if (e.Ready && _now - e.LastUsed > seconds) _sweep.Add(e);
-        foreach (var e in _sweep) Drop(e);
+        foreach (var e in _sweep)
+            if (!keepSmallStandIns || !IsLastSmallStandIn(e, seconds)) Drop(e);
         _sweep.Clear();
+    }
+
+    /// <summary>Whether <paramref name="e"/> is its sprite's smallest texture, small, and all the sprite's textures are unused.</summary>
+    private bool IsLastSmallStandIn(Entry e, double seconds)
+    {
+        if (e.Texture.Bytes > KeptStandInBytes || !_readyBySource.TryGetValue(e.Key.Source, out var list)) return false;
+        foreach (var other in list)
+        {
+            if (other == e) continue;
+            if (_now - other.LastUsed <= seconds) return false; // the sprite is drawn still: it keeps that one
+            if (other.Texture.Bytes < e.Texture.Bytes || other.Texture.Bytes == e.Texture.Bytes && list.IndexOf(other) < list.IndexOf(e)) return false;
+        }
+        return true;
     }
 
     private void Drop(Entry e)

@@ -332,6 +332,7 @@ public sealed class IngamePanel : Panel
                 scene = Create(entry);
                 if (scene is null) return $"its scene has no {entry.Session.Name}";
                 scenes[slot] = scene;
+                World.Window.NewScene();
             }
             if (watch.MakingFailure is null) entry.Enter?.Invoke(scene);
             if (watch.MakingFailure is { } failure) return failure.ToString();

@@ -67,4 +67,47 @@ public class AudioDeviceTests
         }
         finally { (backend as IDisposable)?.Dispose(); }
     }
+
+    [AudioFact]
+    public void A_sound_no_voice_plays_is_let_go_after_a_while_and_made_again_when_played()
+    {
+        _ = new HeadlessHost();
+        var now = 0.0;
+        var backend = (RaylibAudioBackend)RaylibAudioBackend.Open(clock: () => now);
+        try
+        {
+            var clip = Tone(0.1f);
+            var voice = backend.CreateVoice();
+            var other = backend.CreateVoice();
+            voice.Play(clip, loop: false, volume: 0.5f);
+            other.Play(clip, loop: false, volume: 0.5f);
+            Assert.Equal(1, backend.SoundsHeld); // two voices, one copy in the device's format
+
+            // While a voice plays it (or holds it paused) it stays, however long.
+            voice.Pause();
+            now = RaylibAudioBackend.UnusedSeconds * 3;
+            backend.Update();
+            Assert.Equal(1, backend.SoundsHeld);
+
+            voice.Stop();
+            var clock = Stopwatch.StartNew();
+            while (other.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                backend.Update();
+                Thread.Sleep(16);
+            }
+            Assert.False(other.IsPlaying);
+            backend.Update();
+            Assert.Equal(1, backend.SoundsHeld); // just ended: kept for a replay soon
+
+            now += RaylibAudioBackend.UnusedSeconds + 1;
+            backend.Update();
+            Assert.Equal(0, backend.SoundsHeld);
+
+            voice.Play(clip, loop: false, volume: 0.5f);
+            Assert.True(voice.IsPlaying);
+            Assert.Equal(1, backend.SoundsHeld);
+        }
+        finally { backend.Dispose(); }
+    }
 }

@@ -48,4 +48,28 @@ public class MemoryKeeperTests
         Assert.InRange(times.Count, 4, 5);
         Assert.All(times.Zip(times.Skip(1)), p => Assert.True(p.Second - p.First >= MemoryKeeper.LeastGapSeconds - 0.05));
     }
+
+    [Fact]
+    public void Textures_made_since_the_last_give_back_only_trim_the_C_heap_a_second_after_at_most_every_few_seconds()
+    {
+        // Start-up as above (one collection at 3.5 s); then a few textures every two seconds from 8 s to 20 s,
+        // each burst 0.1 s long, with little allocated; nothing made after 20 s.
+        var now = 0.0;
+        var collections = new List<double>();
+        var trims = new List<double>();
+        var keeper = new MemoryKeeper(new TestLog(), () => (now < 2.5 ? (long)(now * 48) : 120) * MiB,
+            () => collections.Add(Math.Round(now, 1)), () => trims.Add(Math.Round(now, 1)));
+        long uploads = 0;
+        for (; now < 40; now += 1 / 60.0)
+        {
+            var making = now < 2.5 || now is >= 8 and < 20 && now % 2 < 0.1;
+            if (making) uploads++;
+            keeper.Frame(now, making, 0, uploads);
+        }
+        Assert.Equal([3.5], collections);
+        Assert.NotEmpty(trims);
+        Assert.All(trims, t => Assert.InRange(t, 8.5, 21.2)); // only after textures were made, quiet for a second
+        Assert.All(trims.Zip(trims.Skip(1)), p => Assert.True(p.Second - p.First >= MemoryKeeper.LeastGapSeconds - 0.05));
+        Assert.InRange(trims[^1], 19.1, 21.2); // the last burst's too, once it is quiet: nothing freed is left behind
+    }
 }

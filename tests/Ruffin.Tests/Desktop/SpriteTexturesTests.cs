@@ -183,6 +183,40 @@ public class SpriteTexturesTests : IDisposable
     }
 
     [Fact]
+    public void After_a_new_scene_what_only_the_old_one_drew_goes_after_its_first_frames_but_small_stand_ins_stay()
+    {
+        var tree = new SvgSpriteSource("test/friends.svg", "tree");
+        var star = new SvgSpriteSource("test/friends.svg", "star");
+        Frame();
+        Get(_ball, 600, out _);                   // the old scene's backdrop: large
+        Get(tree, 146, out _);                    // and a small piece of it
+        Settle();
+        Frame();
+        Get(_ball, 600, out var oldBall);
+        Get(tree, 146, out var oldTree);
+
+        _textures.SceneChanged();
+        _go.Reset();
+        Frame(0.2);
+        Get(star, 600, out _);                    // the new scene's own, still being made
+        Assert.Empty(_store.Unloaded);            // its first frames: the old scene's textures are still there
+        Frame(0.4);
+        Assert.Equal([oldBall.Id], _store.Unloaded); // and then go, without waiting for the new ones
+        _go.Set();
+        Settle();
+        Frame();
+        Assert.True(Get(star, 600, out var newStar));
+        Frame(3);
+
+        Assert.Equal([oldBall.Id], _store.Unloaded);
+        _go.Reset();
+        Assert.True(Get(tree, 183, out var standIn)); // the small piece comes back: drawn at once from what stayed
+        Assert.Equal(oldTree.Id, standIn.Id);
+        Assert.DoesNotContain(newStar.Id, _store.Unloaded);
+        _go.Set();
+    }
+
+    [Fact]
     public void The_budget_follows_what_the_frames_draw_from_within_a_floor_and_a_ceiling()
     {
         Frame();
