@@ -41,6 +41,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
     private const double RedrawAtLeastSeconds = 1;
     private readonly FrameFingerprint _fingerprint = new();
     private readonly PartialRedraw _kept = new();
+    private RasterThreadRest? _rasterRest;
     private RedrawCheck? _check;
     private double _lastShown;
     private bool _wasBusy = true;
@@ -119,6 +120,8 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             if (options.CheckRedraw) _check = new RedrawCheck(log);
             if (rasterThreads is not null) log.Info(rasterThreads);
             if (largeBlocks is not null) log.Info(largeBlocks);
+            _rasterRest = RasterThreadRest.Find();
+            if (_rasterRest is not null) log.Info($"[Desktop] {_rasterRest.Threads} software GL raster threads share one core while the screen is calm");
             // Never swapped, the back buffer is itself the picture kept from frame to frame.
             _kept.InWindow = copiesParts && options.KeepUnchangedFrames;
             if (copiesParts) log.Info("[Desktop] Frames go to the display part by part (only what changed is copied)");
@@ -206,6 +209,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
             else if (options.KeepUnchangedFrames && _kept.Available && _frames > 0) shotOk = DrawChanges(box, sizeSettled, screenshotDue);
             else
             {
+                _rasterRest?.Frame(whole: true, 0, _pacer.FrameInterval, Now);
                 shotOk = Draw(box, screenshotDue ? options.ScreenshotPath : null);
                 _kept.Forget();
             }
@@ -251,6 +255,7 @@ internal sealed class DesktopHost(DesktopOptions options, IGameEntry game)
         var drawAll = !sizeSettled || Uploads != _drawnUploads || busy || _wasBusy;
         _wasBusy = busy;
         var plan = _kept.Decide(_fingerprint, box, drawAll);
+        if (plan != PartialRedraw.Plan.Nothing) _rasterRest?.Frame(plan == PartialRedraw.Plan.Whole, _kept.Regions.Area, _pacer.FrameInterval, Now);
         if (!_kept.Available) return Draw(box, screenshotDue ? options.ScreenshotPath : null);
         var ok = true;
         var showAgain = Now - _lastShown >= RedrawAtLeastSeconds || screenshotDue || (_pictures?.HasPending ?? false);
