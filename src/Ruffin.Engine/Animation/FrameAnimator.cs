@@ -13,6 +13,7 @@ public sealed class FrameAnimator : Component
     private Graphic?[] _graphics = [];
     private CanvasGroup?[] _groups = [];
     private float _time;
+    private long _cycles; // cycles a looping clip has played through since it was entered
     private bool _finished;
 
     private AnimatorController? _controller;
@@ -74,6 +75,7 @@ public sealed class FrameAnimator : Component
     {
         _clip = clip;
         _time = 0;
+        _cycles = 0;
         _finished = false;
         var n = clip.Tracks.Length;
         _targets = new Transform?[n];
@@ -120,6 +122,7 @@ public sealed class FrameAnimator : Component
             FireEvents(clip, before, clip.Duration + 1e-4f);
             if (clip.Loop)
             {
+                _cycles += (long)(_time / clip.Duration);
                 _time %= clip.Duration;
                 FireEvents(clip, -1e-4f, _time);
             }
@@ -131,8 +134,9 @@ public sealed class FrameAnimator : Component
         }
         else FireEvents(clip, before, _time);
         if (_clip != clip) return;
-        // A looping clip is an idle loop (a float, a pulse): on a calm screen it keeps its look between steps.
-        if (clip.Loop && World.IdleLoops.Hold && ReferenceEquals(_applied, clip)) return;
+        // A looping clip is an idle loop (a float, a pulse): on a calm screen it keeps its look between
+        // steps and through its resting cycles.
+        if (clip.Loop && ReferenceEquals(_applied, clip) && World.IdleLoops.Holds(_cycles * (double)clip.Duration + _time, clip.Duration)) return;
         Apply();
         if (_finished) CheckTransitions();
     }

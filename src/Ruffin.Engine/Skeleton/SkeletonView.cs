@@ -53,10 +53,12 @@ public sealed class SkeletonView : Component, IDrawable
     {
         if (_pose is null) return;
         AnimationState.Update(Time.DeltaTime * TimeScale);
-        // A loop played standing still is an idle loop: on a calm screen it keeps its pose between steps.
+        // A loop played standing still is an idle loop: on a calm screen it keeps its pose between steps
+        // and through its resting cycles.
         var current = AnimationState.GetCurrent(0);
         var at = Transform.LocalToWorld;
-        _held = World.IdleLoops.Hold && current is { Loop: true, MixingFrom: null } && ReferenceEquals(current, _posedEntry) && at == _standing;
+        _held = current is { Loop: true, MixingFrom: null } && ReferenceEquals(current, _posedEntry) && at == _standing
+            && World.IdleLoops.Holds(current.Time, current.Animation.Duration);
         _standing = at;
         if (!_held) ApplyPose();
     }

@@ -318,10 +318,19 @@ public abstract class Tween
             LoopEnded(wasForward);
             if (!IsActive) return;
         }
-        if (_idle && _loops < 0 && World.CurrentOrNone?.IdleLoops.Hold == true) return; // a calm screen: the sway keeps its look until the next step
+        if (_idle && _loops < 0 && HoldsIdleLook(d)) return; // a calm screen: the sway keeps its look until it plays again
         var t = _elapsed / d;
         Apply(Easing.Evaluate(_ease, IsForwardLeg ? t : 1f - t));
         if (IsActive) Invoke(_onUpdate, "OnUpdate callback");
+    }
+
+    /// <summary>Whether this idle loop keeps its look this frame; one cycle is a there-and-back for a yoyo.</summary>
+    private bool HoldsIdleLook(float leg)
+    {
+        var steps = World.CurrentOrNone?.IdleLoops;
+        if (steps is null) return false;
+        var period = _loopType == LoopType.Yoyo ? 2.0 * leg : leg;
+        return steps.Holds(_completedLoops * (double)leg + _elapsed, period);
     }
 
     private void Finish()
